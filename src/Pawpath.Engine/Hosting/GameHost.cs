@@ -1,0 +1,81 @@
+namespace Pawpath.Engine;
+
+/// <summary>
+/// Runs frames of one <see cref="World"/> in the engine's fixed order:
+/// input → fixed steps (fixed update, then contacts) → first-frame hooks → per-frame hooks →
+/// routines → tweens → late per-frame hooks → end-of-frame destroys and scene changes → render.
+/// The headless host and the desktop host differ only in where frame time, input and drawing come from.
+/// </summary>
+public class GameHost : IDisposable
+{
+    private bool paused;
+    private bool focused = true;
+
+    public GameHost()
+    {
+        World = new World();
+        World.MakeCurrent();
+    }
+
+    public World World { get; }
+
+    public IInputBackend? InputBackend { get; set; }
+
+    public IFramePresenter? Presenter { get; set; }
+
+    /// <summary>The number of the frame run last (the first frame is 1).</summary>
+    public int FrameCount => World.Clock.FrameCount;
+
+    /// <summary>Runs one frame that lasted <paramref name="realDelta"/> real seconds.</summary>
+    public void RunFrame(double realDelta)
+    {
+        World.MakeCurrent();
+        var input = World.Input;
+        input.BeginFrame();
+        var steps = World.Clock.BeginFrame(realDelta);
+        InputBackend?.Poll(input, World.Clock.FrameCount);
+        for (var i = 0; i < steps; i++)
+        {
+            World.RunFixedStep();
+        }
+
+        World.RunStarts();
+        World.RunUpdates();
+        World.Routines.Tick();
+        World.Tweens.Update(World.Clock.DeltaTime, World.Clock.UnscaledDeltaTime);
+        World.RunLateUpdates();
+        World.RunEndOfFrame();
+        Presenter?.Present(World);
+    }
+
+    /// <summary>Reports the application being sent to the background (true) or brought back (false).</summary>
+    public void SetPaused(bool value)
+    {
+        if (paused == value)
+        {
+            return;
+        }
+
+        paused = value;
+        World.MakeCurrent();
+        World.BroadcastPause(value);
+    }
+
+    public void SetFocused(bool value)
+    {
+        if (focused == value)
+        {
+            return;
+        }
+
+        focused = value;
+        World.MakeCurrent();
+        World.BroadcastFocus(value);
+    }
+
+    public void Dispose()
+    {
+        World.ClearCurrent(World);
+        GC.SuppressFinalize(this);
+    }
+}
