@@ -16,10 +16,12 @@ namespace Pawpath.Engine;
 /// <item><see cref="OnEnable"/> — whenever the component becomes live: awake, <see cref="Enabled"/>,
 /// object active in hierarchy and not being destroyed. <see cref="OnDisable"/> is called whenever it
 /// stops being live (disabled, object or a parent deactivated, or destroyed). The two always alternate.</item>
-/// <item><see cref="Start"/> — once, in the first-frame phase after the component first became live,
-/// before its first <see cref="Update"/>, <see cref="FixedUpdate"/> or <see cref="LateUpdate"/>. A
-/// component that becomes live during a frame's per-frame phase starts in the next frame. If it is no
-/// longer live when its turn comes, it starts when it is next live.</item>
+/// <item><see cref="Start"/> — once, before the component's first <see cref="FixedUpdate"/>,
+/// <see cref="Update"/> or <see cref="LateUpdate"/>: at the start of the first frame after it became
+/// live (before that frame's fixed steps), or right after the fixed steps for components that became
+/// live during them or inside another Start. A component that becomes live during the per-frame
+/// phases starts in the next frame. If it is no longer live when its turn comes, it starts when it is
+/// next live.</item>
 /// <item>Per frame: <see cref="FixedUpdate"/> once per due fixed step (then trigger contacts:
 /// <see cref="OnTriggerEnter2D"/>, <see cref="OnTriggerStay2D"/>), then <see cref="Update"/>, routines,
 /// tweens, then <see cref="LateUpdate"/>. Only live, started components are called. A component that

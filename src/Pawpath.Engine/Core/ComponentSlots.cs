@@ -1,17 +1,19 @@
 namespace Pawpath.Engine;
 
 /// <summary>
-/// The components one frame phase calls. Removal leaves a hole, so a walk in progress keeps its
-/// indices; holes are closed at the end of the frame.
+/// The components one frame phase calls. A component that stops being live keeps its slot until the
+/// end of the frame (the walk skips it), so a walk in progress keeps its indices and a component
+/// disabled and enabled again within the frame is still called once, in its old place. New
+/// components go to the end and are first reached by the next walk.
 /// </summary>
-internal sealed class ComponentSlots
+internal sealed class ComponentSlots(HookMask hook)
 {
-    private readonly List<Component?> items = new(256);
-    private int holes;
+    private readonly List<Component> items = new(256);
+    private bool stale;
 
     public int Count => items.Count;
 
-    public Component? this[int index] => items[index];
+    public Component this[int index] => items[index];
 
     public int Add(Component c)
     {
@@ -19,16 +21,12 @@ internal sealed class ComponentSlots
         return items.Count - 1;
     }
 
-    public void RemoveAt(int slot)
-    {
-        items[slot] = null;
-        holes++;
-    }
+    public void MarkStale() => stale = true;
 
-    /// <summary>Closes the holes; <paramref name="setSlot"/> is told each component's new index.</summary>
+    /// <summary>Drops the components that are no longer live; <paramref name="setSlot"/> is told each one's new index (-1 when dropped).</summary>
     public void Compact(Action<Component, int> setSlot)
     {
-        if (holes == 0)
+        if (!stale)
         {
             return;
         }
@@ -37,8 +35,9 @@ internal sealed class ComponentSlots
         for (var r = 0; r < items.Count; r++)
         {
             var c = items[r];
-            if (c == null)
+            if (!c.live || (c.hooks & hook) == 0)
             {
+                setSlot(c, -1);
                 continue;
             }
 
@@ -48,6 +47,6 @@ internal sealed class ComponentSlots
         }
 
         items.RemoveRange(w, items.Count - w);
-        holes = 0;
+        stale = false;
     }
 }

@@ -7,9 +7,9 @@ public sealed partial class World
     private static readonly Action<Component, int> setLateSlot = static (c, i) => c.lateUpdateSlot = i;
     private static readonly Action<Component, int> setFixedSlot = static (c, i) => c.fixedUpdateSlot = i;
 
-    private readonly ComponentSlots updateList = new();
-    private readonly ComponentSlots lateUpdateList = new();
-    private readonly ComponentSlots fixedUpdateList = new();
+    private readonly ComponentSlots updateList = new(HookMask.Update);
+    private readonly ComponentSlots lateUpdateList = new(HookMask.LateUpdate);
+    private readonly ComponentSlots fixedUpdateList = new(HookMask.FixedUpdate);
     private readonly List<Component> pendingStart = [];
 
     internal enum Hook
@@ -141,19 +141,21 @@ public sealed partial class World
         }
     }
 
+    // A component keeps its slots while it is not live until the lists are compacted at the end of
+    // the frame; enabling it again before then reuses them.
     private void Register(Component c)
     {
-        if ((c.hooks & HookMask.Update) != 0)
+        if ((c.hooks & HookMask.Update) != 0 && c.updateSlot < 0)
         {
             c.updateSlot = updateList.Add(c);
         }
 
-        if ((c.hooks & HookMask.LateUpdate) != 0)
+        if ((c.hooks & HookMask.LateUpdate) != 0 && c.lateUpdateSlot < 0)
         {
             c.lateUpdateSlot = lateUpdateList.Add(c);
         }
 
-        if ((c.hooks & HookMask.FixedUpdate) != 0)
+        if ((c.hooks & HookMask.FixedUpdate) != 0 && c.fixedUpdateSlot < 0)
         {
             c.fixedUpdateSlot = fixedUpdateList.Add(c);
         }
@@ -163,20 +165,17 @@ public sealed partial class World
     {
         if (c.updateSlot >= 0)
         {
-            updateList.RemoveAt(c.updateSlot);
-            c.updateSlot = -1;
+            updateList.MarkStale();
         }
 
         if (c.lateUpdateSlot >= 0)
         {
-            lateUpdateList.RemoveAt(c.lateUpdateSlot);
-            c.lateUpdateSlot = -1;
+            lateUpdateList.MarkStale();
         }
 
         if (c.fixedUpdateSlot >= 0)
         {
-            fixedUpdateList.RemoveAt(c.fixedUpdateSlot);
-            c.fixedUpdateSlot = -1;
+            fixedUpdateList.MarkStale();
         }
     }
 
@@ -186,7 +185,7 @@ public sealed partial class World
         for (var i = 0; i < n; i++)
         {
             var c = list[i];
-            if (c == null || !c.started || !c.live || c.destroyQueued || c.owner!.destroyQueued)
+            if (!c.started || !c.live || c.destroyQueued || c.owner!.destroyQueued)
             {
                 continue;
             }

@@ -101,13 +101,18 @@ public sealed partial class World
             o.constructing = false;
         }
 
-        // Parents come before their children in creation order; a child seen first is reached
-        // again when its parent is refreshed, so every object is woken once, top-down.
+        // Every object of the batch is active before the first hook runs, so an Awake can find
+        // objects made later in the same build. Parents come before their children in creation
+        // order; a child reached first is reached again through its parent, so each object is
+        // woken once, top-down.
+        var changed = ListPool<SceneObject>.Rent();
         foreach (var o in batch)
         {
-            RefreshActivation(o);
+            Propagate(o, changed);
         }
 
+        RunActivationHooks(changed);
+        ListPool<SceneObject>.Return(changed);
         ListPool<SceneObject>.Return(batch);
     }
 
@@ -188,6 +193,12 @@ public sealed partial class World
     {
         var changed = ListPool<SceneObject>.Rent();
         Propagate(root, changed);
+        RunActivationHooks(changed);
+        ListPool<SceneObject>.Return(changed);
+    }
+
+    private void RunActivationHooks(List<SceneObject> changed)
+    {
         foreach (var o in changed)
         {
             if (o.activeInHierarchy)
@@ -199,8 +210,6 @@ public sealed partial class World
                 DeactivateHooks(o);
             }
         }
-
-        ListPool<SceneObject>.Return(changed);
     }
 
     private static void Propagate(SceneObject o, List<SceneObject> changed)

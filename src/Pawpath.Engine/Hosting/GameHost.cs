@@ -2,7 +2,8 @@ namespace Pawpath.Engine;
 
 /// <summary>
 /// Runs frames of one <see cref="World"/> in the engine's fixed order:
-/// input → fixed steps (fixed update, then contacts) → first-frame hooks → per-frame hooks →
+/// input → first-frame hooks → fixed steps (fixed update, then contacts) → first-frame hooks of
+/// components that became live in them → per-frame hooks →
 /// routines → tweens → late per-frame hooks → end-of-frame destroys and scene changes → render.
 /// The headless host and the desktop host differ only in where frame time, input and drawing come from.
 /// </summary>
@@ -34,6 +35,10 @@ public class GameHost : IDisposable
         input.BeginFrame();
         var steps = World.Clock.BeginFrame(realDelta);
         InputBackend?.Poll(input, World.Clock.FrameCount);
+
+        // Components that became live since the last frame start before their first fixed step too,
+        // so what a component sees does not depend on how many steps the first frame holds.
+        World.RunStarts();
         for (var i = 0; i < steps; i++)
         {
             World.RunFixedStep();

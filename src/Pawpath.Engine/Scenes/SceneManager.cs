@@ -59,7 +59,12 @@ public sealed class SceneManager
     public void Register(string name, Action<Scene> build) => builders[name] = build;
 
     /// <summary>Replaces every loaded scene (but kept-alive objects) with a fresh build, at the end of the frame.</summary>
-    public SceneLoadOperation LoadScene(string name) => Queue(name, SceneOperationKind.LoadSingle, allowActivation: true);
+    public SceneLoadOperation LoadScene(string name)
+    {
+        var op = Queue(name, SceneOperationKind.LoadSingle, allowActivation: true);
+        op.Progress = op.IsDone ? 1f : 0.9f;
+        return op;
+    }
 
     /// <summary>Loads a scene in the background; single or added to the current ones.</summary>
     public SceneLoadOperation LoadSceneAsync(string name, bool additive = true) =>

@@ -20,7 +20,16 @@ public sealed class GameClock
 
     public float TimeScale { get; set; } = 1f;
 
-    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    private double fixedDelta = 0.02;
+
+    /// <summary>Seconds of game time per fixed step (0.02 by default).</summary>
+    public float FixedDeltaTime
+    {
+        get => (float)fixedDelta;
+
+        // Through decimal, 0.02f becomes exactly the 0.02 it was written as, so steps stay on whole multiples.
+        set => fixedDelta = value > 0f ? (double)(decimal)value : throw new ArgumentOutOfRangeException(nameof(value), "The fixed step must be positive.");
+    }
 
     public float MaximumDeltaTime { get; set; } = DefaultMaximumDeltaTime;
 
@@ -36,7 +45,7 @@ public sealed class GameClock
 
     public double RealTime => realTime;
 
-    public double FixedTime => fixedStepsDone * (double)FixedDeltaTime;
+    public double FixedTime => fixedStepsDone * fixedDelta;
 
     public int FrameCount { get; private set; }
 
@@ -59,7 +68,7 @@ public sealed class GameClock
         var delta = capped * scale;
         DeltaTime = (float)delta;
         gameTime += delta;
-        var due = (long)Math.Floor((gameTime + StepEpsilon) / FixedDeltaTime);
+        var due = (long)Math.Floor((gameTime + StepEpsilon) / fixedDelta);
         var steps = due - fixedStepsDone;
         return steps > 0 ? (int)steps : 0;
     }
