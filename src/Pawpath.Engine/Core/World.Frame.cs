@@ -74,10 +74,22 @@ public sealed partial class World
         updateList.Compact(setUpdateSlot);
         lateUpdateList.Compact(setLateSlot);
         fixedUpdateList.Compact(setFixedSlot);
+        try
+        {
+            FrameEnded?.Invoke();
+        }
+        catch (Exception e)
+        {
+            HandleHookException(e);
+        }
     }
 
     /// <summary>Tells every awake component of an active object that the application paused or resumed.</summary>
-    public void BroadcastPause(bool paused) => BroadcastApplication(paused, focus: false);
+    public void BroadcastPause(bool paused)
+    {
+        BroadcastApplication(paused, focus: false);
+        PauseChanged?.Invoke(paused);
+    }
 
     public void BroadcastFocus(bool focused) => BroadcastApplication(focused, focus: true);
 

@@ -48,6 +48,27 @@ public sealed partial class World
     /// <summary>Run after each fixed step's fixed-update hooks: the physics world delivers contacts here.</summary>
     public Action? AfterFixedUpdate { get; set; }
 
+    /// <summary>Raised last in every frame's end-of-frame phase (services commit their frame's changes here).</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Raised after components were told the application paused (true) or resumed (false).</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Raised once when the host shuts the game down.</summary>
+    public event Action? Quitting;
+
+    internal void RaiseQuitting()
+    {
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e);
+        }
+    }
+
     /// <summary>Makes this world the current one.</summary>
     public void MakeCurrent() => current = this;
 

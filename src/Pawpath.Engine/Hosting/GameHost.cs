@@ -11,6 +11,7 @@ public class GameHost : IDisposable
 {
     private bool paused;
     private bool focused = true;
+    private bool quitDone;
 
     public GameHost()
     {
@@ -78,8 +79,22 @@ public class GameHost : IDisposable
         World.BroadcastFocus(value);
     }
 
+    /// <summary>Tells the world the game is closing (services save what they hold). Called once, also by Dispose.</summary>
+    public void Quit()
+    {
+        if (quitDone)
+        {
+            return;
+        }
+
+        quitDone = true;
+        World.MakeCurrent();
+        World.RaiseQuitting();
+    }
+
     public void Dispose()
     {
+        Quit();
         World.ClearCurrent(World);
         GC.SuppressFinalize(this);
     }
