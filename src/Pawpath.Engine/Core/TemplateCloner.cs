@@ -15,7 +15,8 @@ namespace Pawpath.Engine;
 /// strings, primitives, enums and structs by value; scene objects, transforms and components by
 /// reference, pointed at the copy when they belong to the copied tree; arrays and lists element by
 /// element into new collections; classes marked <see cref="SerializableAttribute"/> (plain authored
-/// records) field by field into new instances; any other object (assets, services) is shared.
+/// records of our own) field by field into new instances; any other object (assets, services,
+/// framework collections other than lists) is shared.
 /// </remarks>
 public static class TemplateCloner
 {
@@ -93,7 +94,7 @@ public static class TemplateCloner
             return copy;
         }
 
-        if (type.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(type))
+        if (IsPlainRecord(type))
         {
             if (map.TryGetValue(value, out var done))
             {
@@ -112,6 +113,14 @@ public static class TemplateCloner
 
         return value;
     }
+
+    // Our own [Serializable] classes are authored records; framework types (dictionaries and the like)
+    // carry [Serializable] too but are shared, never copied through their private fields.
+    private static bool IsPlainRecord(Type type) =>
+        type.IsDefined(typeof(SerializableAttribute), false)
+        && !typeof(Delegate).IsAssignableFrom(type)
+        && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true
+        && type.Namespace?.StartsWith("Microsoft", StringComparison.Ordinal) != true;
 
     private static FieldInfo[] FindComponentFields(Type type)
     {
