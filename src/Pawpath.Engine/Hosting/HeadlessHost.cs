@@ -15,7 +15,12 @@ public sealed class HeadlessHost : GameHost
         World.Screen.Width = width;
         World.Screen.Height = height;
         World.RethrowHookExceptions = true;
+
+        // Shakes, draws and any other randomness repeat from run to run.
+        GameRandom.Seed(RandomSeed);
     }
+
+    public const int RandomSeed = 20261223;
 
     /// <summary>Seconds each frame lasts.</summary>
     public double FrameTime { get; set; }
