@@ -13,6 +13,8 @@ public static class Program
         {
             EngineScenario.Run(frames),
         };
+        results.AddRange(PhysicsScenario.Run());
+        results.AddRange(StorageScenario.Run());
 
         BenchTable.Print(results);
         return 0;
