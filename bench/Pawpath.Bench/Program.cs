@@ -15,6 +15,7 @@ public static class Program
         };
         results.AddRange(PhysicsScenario.Run());
         results.AddRange(StorageScenario.Run());
+        results.AddRange(SkeletonScenario.Run());
 
         BenchTable.Print(results);
         return 0;

@@ -1,0 +1,100 @@
+namespace Pawpath.Engine;
+
+public sealed partial class AnimationState
+{
+    private PendingEvent[] pending = new PendingEvent[8];
+    private int pendingCount;
+    private bool draining;
+    private EntryListeners started;
+    private EntryListeners completed;
+    private EntryListeners ended;
+
+    private enum EntryEvent
+    {
+        Started,
+        Completed,
+        Ended,
+    }
+
+    /// <summary>Raised when an entry of any track starts (after the entry's own handlers).</summary>
+    public event Action<AnimationEntry>? Started
+    {
+        add => started.Add(value);
+        remove => started.Remove(value);
+    }
+
+    /// <summary>Raised when an entry of any track completes a pass of its animation.</summary>
+    public event Action<AnimationEntry>? Completed
+    {
+        add => completed.Add(value);
+        remove => completed.Remove(value);
+    }
+
+    /// <summary>Raised once for every entry, when it is no longer applied.</summary>
+    public event Action<AnimationEntry>? Ended
+    {
+        add => ended.Add(value);
+        remove => ended.Remove(value);
+    }
+
+    private void Enqueue(AnimationEntry entry, EntryEvent kind)
+    {
+        if (pendingCount == pending.Length)
+        {
+            Array.Resize(ref pending, pending.Length * 2);
+        }
+
+        pending[pendingCount++] = new PendingEvent(entry, kind);
+    }
+
+    /// <summary>
+    /// Delivers queued events in order. Handlers that change the state queue more events, which
+    /// this same loop delivers; a handler that throws is logged and the rest still run.
+    /// </summary>
+    private void Drain()
+    {
+        if (draining)
+        {
+            return;
+        }
+
+        draining = true;
+        try
+        {
+            for (var i = 0; i < pendingCount; i++)
+            {
+                var e = pending[i];
+                pending[i] = default;
+                Deliver(e);
+            }
+
+            pendingCount = 0;
+        }
+        finally
+        {
+            draining = false;
+        }
+    }
+
+    /// <summary>The entry's own handlers first, then the state's.</summary>
+    private void Deliver(PendingEvent e)
+    {
+        switch (e.Kind)
+        {
+            case EntryEvent.Started:
+                e.Entry.RaiseStarted();
+                started.Raise(e.Entry);
+                break;
+            case EntryEvent.Completed:
+                e.Entry.RaiseCompleted();
+                completed.Raise(e.Entry);
+                break;
+            default:
+                e.Entry.RaiseEnded();
+                ended.Raise(e.Entry);
+                break;
+        }
+    }
+
+    private readonly record struct PendingEvent(AnimationEntry Entry, EntryEvent Kind);
+}
