@@ -1,10 +1,48 @@
+using Pawpath.Engine;
+using Pawpath.Platform;
+
 namespace Pawpath.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        // Nothing native may run before these checks: without a display the window library ends
+        // the process on its own, with no error to catch.
+        if (!CommandLine.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"Pawpath: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.Message);
+            return 1;
+        }
+
+        if (!DataFolder.TryPrepare(options.DataDir, out var dataDir, out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+
+        using var log = FileLog.Start(dataDir);
+        try
+        {
+            return DesktopHost.Run(options, dataDir);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"Pawpath stopped: {e}");
+            return 1;
+        }
     }
 }

@@ -75,6 +75,23 @@ public sealed class Camera : Component
     /// <summary>Game-area pixels per world unit at the current size.</summary>
     public float PixelsPerUnit => World.Current.Screen.Height / (2f * orthographicSize);
 
+    /// <summary>The map from world positions to game-area pixels (origin bottom-left) on <paramref name="screen"/>.</summary>
+    public Matrix3x2 WorldToScreenMatrix(ScreenState screen)
+    {
+        var ppu = screen.Height / (2f * orthographicSize);
+        var c = Transform.Position;
+        return new Matrix3x2(ppu, 0f, 0f, ppu, (screen.Width * 0.5f) - (c.X * ppu), (screen.Height * 0.5f) - (c.Y * ppu));
+    }
+
+    /// <summary>The part of the world this camera shows on <paramref name="screen"/>.</summary>
+    public Rect ViewRect(ScreenState screen)
+    {
+        var halfHeight = orthographicSize;
+        var halfWidth = orthographicSize * screen.Aspect;
+        var c = Transform.Position;
+        return new Rect(c.X - halfWidth, c.Y - halfHeight, 2f * halfWidth, 2f * halfHeight);
+    }
+
     protected internal override void OnEnable() => Registry(World.Current).Cameras.Add(this);
 
     protected internal override void OnDisable() => Registry(World.Current).Cameras.Remove(this);

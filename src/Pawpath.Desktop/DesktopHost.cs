@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using System.Numerics;
+using Pawpath.Engine;
+using Raylib_cs;
+
+namespace Pawpath.Desktop;
+
+/// <summary>
+/// The desktop program's main loop: a resizable portrait window, the engine's frames with real
+/// frame times, letterboxing, pause and focus, and the optional fixed frame count and screenshot.
+/// </summary>
+public static class DesktopHost
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int DefaultFrameRate = 60;
+
+    public static int Run(CommandLineOptions options, string dataDir)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        var (width, height) = options.Windowed ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, "Pawpath");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Pawpath could not open a window (OpenGL 3.3 is needed).");
+            return 1;
+        }
+
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(CommandLine.MinWindowSide, CommandLine.MinWindowSide);
+            if (options.Windowed == null)
+            {
+                FitToMonitor();
+            }
+
+            return Loop(options, dataDir);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(CommandLineOptions options, string dataDir)
+    {
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var sprites = SpriteAssets.Load(Path.Combine(assets, "sprites"));
+        using var backend = new RaylibRenderBackend(sprites, Path.Combine(assets, "fonts"));
+        EngineLog.Info(
+            $"Sprites: {sprites.Definitions.Count} rasterized in {backend.RasterizeMilliseconds:F0} ms, uploaded in {backend.UploadMilliseconds:F0} ms "
+            + $"on {backend.AtlasPageCount} atlas page(s), {backend.AtlasPixels / 1e6:F1} Mpx; "
+            + $"fonts loaded in {backend.FontMilliseconds:F0} ms, {backend.FontTexturePixels / 1e6:F1} Mpx.");
+        EngineLog.Info($"Data folder: {dataDir}");
+
+        using var host = new GameHost();
+        var world = host.World;
+        var input = new RaylibInputBackend();
+        host.InputBackend = input;
+        host.Presenter = new RenderPipeline(world, backend);
+        DemoScene.Register(world.Scenes);
+        world.Scenes.LoadScene(DemoScene.Name);
+
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var frames = 0;
+        var appliedRate = int.MinValue;
+        var everFocused = false;
+        var frameTimes = new FrameTimeStats();
+        while (!Raylib.WindowShouldClose())
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            var delta = frames == 0 ? 1.0 / DefaultFrameRate : now - last;
+            last = now;
+
+            appliedRate = ApplyFrameRate(world.Clock.TargetFrameRate, appliedRate);
+            var minimized = Raylib.IsWindowMinimized();
+            host.SetPaused(minimized);
+            var focused = Raylib.IsWindowFocused();
+            everFocused |= focused;
+            if (everFocused)
+            {
+                if (!focused)
+                {
+                    world.Input.ReleaseAll();
+                }
+
+                host.SetFocused(focused);
+            }
+
+            if (minimized)
+            {
+                // Nothing to show: keep the window responsive without running the game.
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+                continue;
+            }
+
+            var area = GameArea.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            world.Screen.Width = area.Width;
+            world.Screen.Height = area.Height;
+            world.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+            backend.Area = area;
+            input.Area = area;
+            input.PointerScale = PointerScale();
+
+            var isLastFrame = frames + 1 == options.Frames;
+            if (isLastFrame && options.Screenshot != null)
+            {
+                backend.CapturePath = options.Screenshot;
+            }
+
+            var work = Stopwatch.GetTimestamp();
+            host.RunFrame(delta);
+            frameTimes.Add(Stopwatch.GetElapsedTime(work, backend.FrameDoneTimestamp).TotalSeconds);
+            frames++;
+            if (isLastFrame)
+            {
+                break;
+            }
+        }
+
+        if (options.Screenshot != null && options.Frames == null)
+        {
+            // Closed by the player: save what the last frame showed.
+            backend.CapturePath = options.Screenshot;
+            host.RunFrame(0);
+        }
+
+        EngineLog.Info($"{frames} frames; {frameTimes}");
+        if (options.Screenshot != null && !backend.CaptureWritten)
+        {
+            Console.Error.WriteLine($"Pawpath could not save the screenshot to {options.Screenshot}.");
+            return 1;
+        }
+
+        return 0;
+    }
+
+    // -1 means the default rate; 0 or less (other than -1) runs uncapped.
+    private static int ApplyFrameRate(int target, int applied)
+    {
+        var rate = target == -1 ? DefaultFrameRate : Math.Max(0, target);
+        if (rate != applied)
+        {
+            Raylib.SetTargetFPS(rate);
+        }
+
+        return rate;
+    }
+
+    private static Vector2 PointerScale()
+    {
+        var sw = Raylib.GetScreenWidth();
+        var sh = Raylib.GetScreenHeight();
+        return sw > 0 && sh > 0 && !OperatingSystem.IsMacOS()
+            ? new Vector2((float)Raylib.GetRenderWidth() / sw, (float)Raylib.GetRenderHeight() / sh)
+            : Vector2.One;
+    }
+
+    // Keep the default window inside a small screen, in the same portrait shape.
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var mh = Raylib.GetMonitorHeight(monitor);
+        var mw = Raylib.GetMonitorWidth(monitor);
+        if (mh <= 0 || mw <= 0)
+        {
+            return;
+        }
+
+        var k = MathF.Min(1f, MathF.Min(mh * 0.9f / DefaultHeight, mw * 0.9f / DefaultWidth));
+        if (k < 1f)
+        {
+            Raylib.SetWindowSize((int)(DefaultWidth * k), (int)(DefaultHeight * k));
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using Pawpath.Desktop;
+
+namespace Pawpath.Smoke.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_flag_is_read_in_both_spellings()
+    {
+        Assert.True(CommandLine.TryParse(["--data-dir", "/tmp/p", "--windowed", "600x900", "--frames", "5", "--screenshot", "s.png"], out var a, out _));
+        Assert.True(CommandLine.TryParse(["--data-dir=/tmp/p", "--windowed=600X900", "--frames=5", "--screenshot=s.png"], out var b, out _));
+
+        var expected = new CommandLineOptions { DataDir = "/tmp/p", Windowed = (600, 900), Frames = 5, Screenshot = "s.png" };
+        Assert.Equal(expected, a);
+        Assert.Equal(expected, b);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--full-screen'", "--full-screen")]
+    [InlineData("--frames needs a positive whole number, not '-3'", "--frames", "-3")]
+    [InlineData("--windowed needs WxH with each side 200 to 8192, not '9000x900'", "--windowed", "9000x900")]
+    [InlineData("--screenshot needs a value", "--screenshot")]
+    [InlineData("--data-dir needs a non-empty value", "--data-dir=")]
+    [InlineData("unknown option 'extra'", "--frames", "2", "extra")]
+    public void A_bad_command_line_says_what_is_wrong(string message, params string[] args)
+    {
+        Assert.False(CommandLine.TryParse(args, out _, out var error));
+        Assert.Equal(message, error);
+    }
+}
