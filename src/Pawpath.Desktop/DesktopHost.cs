@@ -59,7 +59,12 @@ public static class DesktopHost
         var world = host.World;
         var input = new RaylibInputBackend();
         host.InputBackend = input;
-        host.Presenter = new RenderPipeline(world, backend);
+        var pipeline = new RenderPipeline(world, backend);
+        pipeline.AddPass(CanvasRenderPass.Of(world));
+        host.Presenter = pipeline;
+        Prefs.OpenFolder(world, dataDir);
+        RaylibAudioBackend.TryCreate(out var audio);
+        AudioService.Install(world, audio);
         DemoScene.Register(world.Scenes);
         world.Scenes.LoadScene(DemoScene.Name);
 

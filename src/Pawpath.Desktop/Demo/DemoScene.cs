@@ -34,9 +34,9 @@ public static class DemoScene
         Dog("Red Dog", "#E86A3A", new Vector2(-2.9f, 2.9f), flip: false, delay: 0f);
         Dog("Blue Dog", "#4C7BD1", new Vector2(2.9f, 2.9f), flip: true, delay: 0.35f);
 
-        var coin = Sprite("Coin", "fx/coin", new Vector2(0f, -3.6f), order: 8);
+        var coin = Sprite("Coin", "fx/coin", new Vector2(0f, 0.4f), order: 8);
         coin.AddComponent<CoinSpin>();
-        coin.Transform.LocalMoveYTo(-3.2f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(coin);
+        coin.Transform.LocalMoveYTo(0.8f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(coin);
         for (var i = 0; i < 3; i++)
         {
             var paw = Sprite($"Paw {i}", "fx/paw-print", new Vector2(-0.9f + (i * 0.9f), 4.6f + ((i % 2) * 0.25f)), order: 3, scale: 0.55f, angle: -12f + (i * 12f));
@@ -47,6 +47,9 @@ public static class DemoScene
         title.Transform.ScaleTo(1.04f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(title);
         Text("Title Paw", IconGlyphs.Paw, FontNames.Icons, new Vector2(-3.95f, 7.45f), 1.35f, Color.FromHex("#FF9F1C"), 0.13f, order: 20, angle: 14f);
         Text("Tagline", "Draw every dog a path home", FontNames.SemiBold, new Vector2(0f, 5.75f), 0.62f, outline, 0f, order: 20);
+
+        DemoControls.Build(new Vector2(0f, -3.9f));
+        Sprite("Pup Shadow", "fx/shadow", new Vector2(0f, -3.95f), order: 3, scale: 0.9f);
 
         Sprite("Coin Badge", "fx/coin", new Vector2(3.1f, 9.05f), order: 20, scale: 0.75f);
         Text("Coin Count", "120", FontNames.Bold, new Vector2(3.65f, 9.05f), 0.8f, Color.White, 0.09f, order: 20, anchor: TextAnchor.MiddleLeft);
