@@ -16,8 +16,9 @@ public sealed class HeadlessHost : GameHost
         World.Screen.Height = height;
         World.RethrowHookExceptions = true;
 
-        // Shakes, draws and any other randomness repeat from run to run.
+        // Shakes, draws and any other randomness repeat from run to run, and game statics start clean.
         GameRandom.Seed(RandomSeed);
+        StaticState.ResetAll();
     }
 
     public const int RandomSeed = 20261223;
