@@ -9,6 +9,9 @@ public partial class SoundController
     [NonSerialized]
     internal int vibratePopCount;
 
+    [NonSerialized]
+    internal int vibratedMilliseconds;
+
     /// <summary>One short "pop" vibration, when vibration is on in the settings.</summary>
     public void VibratePop()
     {
@@ -19,4 +22,7 @@ public partial class SoundController
 
         vibratePopCount++;
     }
+
+    /// <summary>A vibration of <paramref name="milliseconds"/>; callers check the vibration switch first.</summary>
+    public void Vibrate(int milliseconds) => vibratedMilliseconds += Math.Max(0, milliseconds);
 }
