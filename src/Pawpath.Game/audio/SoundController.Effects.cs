@@ -78,4 +78,7 @@ public partial class SoundController
             }
         }
     }
+
+    /// <summary>The brawl of two dogs: <see cref="BrawlSfx"/> on a free source at volume 0.8.</summary>
+    public void PlayBrawlSounds() => PlayRandomSfx(BrawlSfx, 0.8f);
 }
