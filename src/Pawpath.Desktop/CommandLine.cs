@@ -15,6 +15,9 @@ public sealed record CommandLineOptions
 
     public string? Screenshot { get; init; }
 
+    /// <summary>A level template file to open on its own, instead of the game.</summary>
+    public string? Level { get; init; }
+
     public bool Help { get; init; }
 }
 
@@ -32,6 +35,7 @@ public static class CommandLine
           --frames N           run N frames, then exit with code 0
           --screenshot FILE    save a PNG of the game area after the last frame (with --frames N),
                                or when the window is closed
+          --level FILE         open a level file (a level template in JSON) on its own and play it
           --help               print this help and exit
 
         Exit codes: 0 done, 1 no display or unusable data folder, 2 bad command line.
@@ -65,7 +69,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--windowed" or "--frames" or "--screenshot"))
+            if (arg is not ("--data-dir" or "--windowed" or "--frames" or "--screenshot" or "--level"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -90,6 +94,9 @@ public static class CommandLine
                     break;
                 case "--screenshot" when value.Length > 0:
                     options = options with { Screenshot = value };
+                    break;
+                case "--level" when value.Length > 0:
+                    options = options with { Level = value };
                     break;
                 case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
                     options = options with { Frames = n };

@@ -65,8 +65,16 @@ public static class DesktopHost
         Prefs.OpenFolder(world, dataDir);
         RaylibAudioBackend.TryCreate(out var audio);
         AudioService.Install(world, audio);
-        DemoScene.Register(world.Scenes);
-        world.Scenes.LoadScene(DemoScene.Name);
+        if (options.Level != null)
+        {
+            LevelPreview.Register(world.Scenes, options.Level);
+            world.Scenes.LoadScene(LevelPreview.Name);
+        }
+        else
+        {
+            DemoScene.Register(world.Scenes);
+            world.Scenes.LoadScene(DemoScene.Name);
+        }
 
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;

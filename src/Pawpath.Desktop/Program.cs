@@ -22,6 +22,13 @@ public static class Program
             return 0;
         }
 
+        if (options.Level != null && !File.Exists(options.Level))
+        {
+            Console.Error.WriteLine($"Pawpath: --level: no such file '{options.Level}'");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.Message);

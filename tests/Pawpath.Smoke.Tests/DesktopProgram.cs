@@ -13,6 +13,9 @@ public static class DesktopProgram
     /// <summary>The program next to its own dependencies: the desktop project's build output.</summary>
     public static string DllPath { get; } = Locate();
 
+    /// <summary>The folder that holds Pawpath.slnx.</summary>
+    public static string RepositoryRoot { get; } = FindRoot();
+
     /// <summary>Runs the program with <paramref name="args"/>; <paramref name="removeDisplay"/> hides every display from it.</summary>
     public static ProgramResult Run(IEnumerable<string> args, bool removeDisplay = false)
     {
@@ -71,5 +74,18 @@ public static class DesktopProgram
         return File.Exists(Path.ChangeExtension(local, ".deps.json"))
             ? local
             : throw new FileNotFoundException("The built desktop program was not found; build the solution first.", local);
+    }
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Pawpath.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException("Pawpath.slnx was not found above the test's folder.");
     }
 }

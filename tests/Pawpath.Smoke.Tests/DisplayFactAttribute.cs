@@ -19,6 +19,12 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
     public DisplayTheoryAttribute() => Skip = Display.Missing!;
 }
 
+/// <summary>A single window test: skipped with the reason when no display is available.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute() => Skip = Display.Missing!;
+}
+
 /// <summary>A test of behaviour only Linux-like systems have (the display check).</summary>
 public sealed class LinuxFactAttribute : FactAttribute
 {

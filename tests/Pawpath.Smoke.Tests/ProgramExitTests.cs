@@ -23,6 +23,7 @@ public sealed class ProgramExitTests
     [InlineData("--windowed", "100x100")]
     [InlineData("--windowed", "540")]
     [InlineData("--frames", "5", "--data-dir")]
+    [InlineData("--level", "no/such/level.json")]
     public void A_bad_command_line_prints_the_usage_and_exits_with_2(params string[] args)
     {
         var run = DesktopProgram.Run(args, removeDisplay: true);

@@ -50,4 +50,18 @@ public sealed class WindowSmokeTests : IDisposable
             Assert.NotEqual(barColor, png[x, y]);
         }
     }
+
+    [DisplayFact]
+    public void A_level_file_opens_on_its_own_with_its_dogs_and_houses()
+    {
+        var shot = Path.Combine(dir, "level.png");
+        var level = Path.Combine(DesktopProgram.RepositoryRoot, "tests", "Pawpath.Game.Tests", "Fixtures", "Levels", "TwoDogs.json");
+        var run = DesktopProgram.Run(["--level", level, "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr:\n{run.StandardError}");
+        var log = File.ReadAllText(Path.Combine(dir, "data", "pawpath.log"));
+        Assert.DoesNotContain("could not be opened", log.Replace("sound device could not be opened", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
+        Assert.DoesNotContain("not found; drawing a placeholder", log, StringComparison.Ordinal);
+        Assert.True(PngImage.Load(shot).Pixels.Distinct().Count() > 200, "the level screenshot has almost no colours");
+    }
 }

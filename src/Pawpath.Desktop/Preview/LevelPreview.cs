@@ -1,0 +1,41 @@
+using System.Numerics;
+using Pawpath.Engine;
+using Pawpath.Game;
+
+namespace Pawpath.Desktop;
+
+/// <summary>
+/// Opens one level file on its own, for the people who make levels: the level-play objects of the
+/// gameplay scene on a grass field, and the level copied under the gameplay controller as a level start
+/// does. Draw the paths with the mouse; R starts the level again.
+/// </summary>
+public static class LevelPreview
+{
+    public const string Name = "LevelPreview";
+
+    /// <summary>Camera half height at a zoom ratio of 1.</summary>
+    public const float CameraSize = 8f;
+
+    public static void Register(SceneManager scenes, string levelFile) =>
+        scenes.Register(Name, _ => Build(Path.GetFullPath(levelFile)));
+
+    private static void Build(string levelFile)
+    {
+        ComponentRegistry.Default.Register(typeof(LevelController).Assembly);
+        GameData.MainCameraOthorSize = CameraSize;
+        GameData.CameraHalfHeight = CameraSize;
+        GameData.CameraHalfWidth = CameraSize * World.Current.Screen.Aspect;
+
+        var objects = LevelPlayObjects.Build();
+        objects.Camera.backgroundColor = Color.FromHex("#A8D86E");
+        var grass = new SceneObject("Grass").AddComponent<SpriteRenderer>();
+        grass.sprite = "ground/grass";
+        grass.drawMode = SpriteDrawMode.Tiled;
+        grass.size = new Vector2(24f, 24f);
+        grass.sortingOrder = -100;
+
+        var starter = new SceneObject("Level Preview").AddComponent<LevelPreviewStarter>();
+        starter.levelFile = levelFile;
+        starter.objects = objects;
+    }
+}
