@@ -18,9 +18,9 @@ public sealed class DrawOrderTests
     [InlineData("a:Front:1 b:Front:1 c:Nowhere:3 d:Default:2", "d c a b")]
     public void Layers_then_orders_then_creation_order(string sprites, string expected)
     {
-        var specs = sprites.Split(' ').Select(s => s.Split(':')).ToArray();
-        using var f = new RenderFixture([.. specs.Select(s => s[0])]);
-        foreach (var s in specs)
+        var entries = sprites.Split(' ').Select(s => s.Split(':')).ToArray();
+        using var f = new RenderFixture([.. entries.Select(s => s[0])]);
+        foreach (var s in entries)
         {
             f.Sprite(s[0], int.Parse(s[2]), s[1]);
         }
