@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Pawpath.Engine;
+using Pawpath.Platform;
 using Raylib_cs;
 
 namespace Pawpath.Desktop;
@@ -63,6 +64,9 @@ public static class DesktopHost
         pipeline.AddPass(CanvasRenderPass.Of(world));
         host.Presenter = pipeline;
         Prefs.OpenFolder(world, dataDir);
+        Device.Current = new DesktopDevice(dataDir);
+        Analytics.UseDataFolder(dataDir);
+        Attribution.UseDataFolder(dataDir);
         RaylibAudioBackend.TryCreate(out var audio);
         AudioService.Install(world, audio);
         if (options.Level != null)

@@ -56,7 +56,9 @@ public partial class SoundController
             return;
         }
 
-        PlayRandomSfx(clip, 1f);
+        var free = GetFreeSource();
+        free.clip = clip;
+        free.Play();
     }
 
     /// <summary>As <see cref="PlaySfxIfExist(AudioClip?, float)"/>; a clip no source holds gets a free source.</summary>

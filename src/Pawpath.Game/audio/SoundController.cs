@@ -33,6 +33,7 @@ public partial class SoundController : Component
         {
             instance = null;
             IsSound = true;
+            IsMusic = true;
         });
     }
 
@@ -63,7 +64,10 @@ public partial class SoundController : Component
 
         instance = this;
         SceneObject.DontDestroyOnLoad(SceneObject);
-        IsSound = Prefs.GetInt(Keys.SoundKey, 1) == 1;
+
+        // A desktop window keeps running while it is in the background; there is nothing to switch on.
+        IsMusic = GameData.MusicEnable;
+        IsSound = GameData.SoundEnable;
         isAwaked = true;
     }
 

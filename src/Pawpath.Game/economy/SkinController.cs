@@ -24,5 +24,6 @@ public partial class SkinController : Component
 
         instance = this;
         SceneObject.DontDestroyOnLoad(SceneObject);
+        LoadData();
     }
 }

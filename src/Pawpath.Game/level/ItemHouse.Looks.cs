@@ -30,15 +30,45 @@ public readonly record struct HouseLooks(
 }
 
 /// <summary>
-/// Reads the looks of dogs and houses from the skins that are active now. The skin catalogue is not
-/// part of the game yet: until it is, houses wear <see cref="HouseLooks.Placeholder"/> and dogs the
-/// placeholder skeleton's skin of their colour.
+/// Reads the looks of dogs and houses from the skins that are active now. Without a skin controller
+/// (or with a skin that leaves a picture out) houses wear <see cref="HouseLooks.Placeholder"/> and
+/// dogs the placeholder skeleton's skin of their colour.
 /// </summary>
 internal static class SkinLooks
 {
     /// <summary>The current house skin with the current dogs' heads.</summary>
-    public static HouseLooks CurrentHouse() => HouseLooks.Placeholder;
+    public static HouseLooks CurrentHouse()
+    {
+        var controller = SkinController.instance;
+        if (controller == null)
+        {
+            return HouseLooks.Placeholder;
+        }
+
+        var placeholder = HouseLooks.Placeholder;
+        var house = controller.CurrentHouseSkin;
+        var red = controller.CurrentDogRedSkin;
+        var blue = controller.CurrentDogBlueSkin;
+        return new HouseLooks(
+            OrElse(house?.spriteMain, placeholder.SpriteMain),
+            OrElse(house?.spriteHighlightRed, placeholder.SpriteHighlightRed),
+            OrElse(house?.spriteHighlightBlue, placeholder.SpriteHighlightBlue),
+            OrElse(house?.spriteHighlightBoth, placeholder.SpriteHighlightBoth),
+            house?.positionSpriteHighlight ?? placeholder.PositionSpriteHighlight,
+            house?.positionHeadOnHouseOne ?? placeholder.PositionHeadOnHouseOne,
+            house?.positionHeadOnHouseTwoLeft ?? placeholder.PositionHeadOnHouseTwoLeft,
+            house?.positionHeadOnHouseTwoRight ?? placeholder.PositionHeadOnHouseTwoRight,
+            OrElse(red?.spriteHeadMini, placeholder.HeadMiniRed),
+            OrElse(blue?.spriteHeadMini, placeholder.HeadMiniBlue));
+    }
 
     /// <summary>The skeleton skin of the current skin of that dog colour.</summary>
-    public static string DogSkinName(DogType dogType) => dogType == DogType.Blue ? "blue" : "red";
+    public static string DogSkinName(DogType dogType)
+    {
+        var controller = SkinController.instance;
+        var skin = controller == null ? null : dogType == DogType.Blue ? controller.CurrentDogBlueSkin : controller.CurrentDogRedSkin;
+        return OrElse(skin?.SkinName, dogType == DogType.Blue ? "blue" : "red")!;
+    }
+
+    private static string? OrElse(string? value, string? fallback) => string.IsNullOrEmpty(value) ? fallback : value;
 }

@@ -1,0 +1,174 @@
+using System.Globalization;
+using Pawpath.Engine;
+
+namespace Pawpath.Game;
+
+/// <summary>
+/// Keeps one progress entry per level, built from the stored progress record 0.4 s after its first
+/// frame, marks the level in progress and unlocks levels. The first one created lives for the whole
+/// run; a later one removes its own scene object.
+/// </summary>
+public partial class LevelManager : Component
+{
+#pragma warning disable CA2211, IDE1006 // the single instance, named as the rest of the game names it
+    public static LevelManager? instance;
+#pragma warning restore CA2211, IDE1006
+
+    /// <summary>Authored test switch: every level is unlocked on load.</summary>
+    [SerializeField]
+    private bool unlockAllLevelForTest;
+
+    /// <summary>Level count used when no configuration source is wired.</summary>
+    [SerializeField]
+    private int levelCount = DefaultLevelCount;
+
+    private List<Level> levels = [];
+    private Level? currentLevel;
+
+    public const int DefaultLevelCount = 40;
+
+    static LevelManager()
+    {
+        StaticState.Register(() =>
+        {
+            instance = null;
+            LevelCountSource = null;
+            RefreshLevelList = null;
+            UpdateLevelCaption = null;
+        });
+    }
+
+    /// <summary>The configured level count; start-up points it at the game configuration. Unset, the authored <c>levelCount</c> (40) is used.</summary>
+    public static Func<int>? LevelCountSource { get; set; }
+
+    /// <summary>Refreshes every row of the level list popup, when there is one.</summary>
+    public static Action? RefreshLevelList { get; set; }
+
+    /// <summary>Sets the lobby's level caption ("Level " and the level number), when there is a lobby.</summary>
+    public static Action<string>? UpdateLevelCaption { get; set; }
+
+    public List<Level> Levels => levels;
+
+    public Level? CurrentLevel => currentLevel;
+
+    /// <summary>True once the list has been built.</summary>
+    public bool IsLoaded { get; private set; }
+
+    public bool UnlockAllLevelForTest
+    {
+        get => unlockAllLevelForTest;
+        set => unlockAllLevelForTest = value;
+    }
+
+    public int LevelCount
+    {
+        get => levelCount;
+        set => levelCount = value;
+    }
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+
+        instance = this;
+        SceneObject.DontDestroyOnLoad(SceneObject);
+    }
+
+    protected override void Start() => Schedule(Load, Const.TimeLevelManagerWaitToStart);
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>Builds the list from the stored progress record, reconciling the record with the level count first.</summary>
+    public void Load()
+    {
+        currentLevel = null;
+        levels = [];
+        var count = LevelCountSource?.Invoke() ?? levelCount;
+        var data = GameData.levelData;
+
+        if (unlockAllLevelForTest)
+        {
+            data.LastWin = count - 2;
+            data.LastProcessing = count - 1;
+            GameData.SaveLevelData();
+        }
+
+        // The catalogue size changed since the record was saved: keep the indices inside it.
+        // The frontier is left alone.
+        if (count != data.Count)
+        {
+            data.Current = Math.Min(data.Current, count - 1);
+            data.LastWin = Math.Min(data.LastWin, count - 1);
+            data.Count = count;
+            GameData.SaveLevelData();
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            levels.Add(new Level
+            {
+                id = i,
+                inProgress = false,
+                passed = i <= data.LastWin && !data.IsSkipped(i),
+                unlocked = i <= data.LastProcessing,
+            });
+        }
+
+        IsLoaded = true;
+    }
+
+    /// <summary>Makes <paramref name="levelId"/> the level in progress, unlocks it and stores it as current.</summary>
+    public void UpdateCurrentLevel(int levelId)
+    {
+        if (currentLevel != null)
+        {
+            if (currentLevel.id == levelId)
+            {
+                return;
+            }
+
+            currentLevel.inProgress = false;
+        }
+
+        var entry = levels.Find(level => level.id == levelId);
+        if (entry == null)
+        {
+            return;
+        }
+
+        currentLevel = entry;
+        entry.inProgress = true;
+        if (!entry.unlocked)
+        {
+            entry.Unlock();
+        }
+
+        RefreshLevelList?.Invoke();
+        GameData.levelData.Current = levelId;
+        GameData.SaveLevelData();
+        UpdateLevelCaption?.Invoke("Level " + GameData.LevelIdDisplay.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Unlocks the first still-locked entry with index <paramref name="levelId"/>.</summary>
+    public void UnlockLevel(int levelId)
+    {
+        foreach (var level in levels)
+        {
+            if (level.id == levelId && !level.unlocked)
+            {
+                level.Unlock();
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Pawpath.Platform;
+
+/// <summary>What the analytics package's dependency check reports.</summary>
+public enum DependencyStatus
+{
+    Available,
+    UnavailableMissing,
+    UnavailableOther,
+}
