@@ -16,6 +16,7 @@ public sealed class SceneManager
     private readonly Dictionary<SceneLoadOperation, Scene> unloadTargets = [];
     private readonly Scene keptScene;
     private int nextHandle = 1;
+    private bool replacing;
 
     internal SceneManager(World world)
     {
@@ -162,10 +163,14 @@ public sealed class SceneManager
 
         if (op.Kind == SceneOperationKind.LoadSingle)
         {
+            // The new scene takes the place of the old ones: no empty stand-in is made in between.
+            replacing = true;
             foreach (var s in loaded.ToArray())
             {
                 Unload(s);
             }
+
+            replacing = false;
         }
 
         op.Scene = Build(op.SceneName, makeActive: op.Kind == SceneOperationKind.LoadSingle);
@@ -218,7 +223,7 @@ public sealed class SceneManager
         loaded.Remove(scene);
         if (ActiveScene == scene)
         {
-            ActiveScene = loaded.Count > 0 ? loaded[0] : CreateEmptyActive();
+            ActiveScene = loaded.Count > 0 ? loaded[0] : (replacing ? scene : CreateEmptyActive());
         }
     }
 

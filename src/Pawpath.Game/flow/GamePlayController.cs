@@ -3,8 +3,9 @@ using Pawpath.Engine;
 namespace Pawpath.Game;
 
 /// <summary>
-/// Owns the life of a level in the gameplay scene: the pools of drawn lines and path splines, the
-/// level copy in play, and the outcome the level controller reports.
+/// Owns the life of a level in the gameplay scene: copies a level template into the scene and starts
+/// it, records the outcome the level controller reports, moves on to the next level, turns skip, hint
+/// and coin requests into rewarded-ad requests, and decides when an interstitial may show.
 /// </summary>
 public partial class GamePlayController : Component
 {
@@ -25,8 +26,35 @@ public partial class GamePlayController : Component
     [NonSerialized]
     public LevelController? currentLevel;
 
+    private OnRewardedAdsSkipEvent? onRewardedAdsSkipEvent;
+    private OnRewardedAdsHintEvent? onRewardedAdsHintEvent;
+    private OnRewardedShowFailEvent? onRewardedShowFailEvent;
+    private OnRewardedDismissedEvent? onRewardedDismissedEvent;
+    private SkinSuggestPopupClaimedEvent? skinSuggestPopupClaimedEvent;
+    private SkinSuggestPopupClosedEvent? skinSuggestPopupClosedEvent;
+    private ContinuePlayingWhenHasConnectionEvent? continuePlayingWhenHasConnectionEvent;
+
     [NonSerialized]
     public GameStatus gameStatus;
+
+    private Menu? menuGame;
+    private LevelManager? levelManager;
+    private LevelCommonController? levelCommonController;
+
+    // A skip or hint request is in flight: further skip and hint taps are ignored.
+    private bool isClickReward;
+
+    // A rewarded ad for a skip or a hint was shown and its outcome is pending.
+    private bool waitRewarded;
+
+    private SceneObject? nextLevelTemplate;
+    private int nextLevelId;
+
+    // Game time at level start; after the outcome, the seconds played.
+    private float timeLevelPlayed;
+
+    // Whether the previous win check found a network connection.
+    private bool lastLevelHasConnection = true;
 
     static GamePlayController()
     {
@@ -36,33 +64,12 @@ public partial class GamePlayController : Component
     /// <summary>Outcome state of the current level.</summary>
     public GameStatus CurrentLevelStatus => gameStatus;
 
-    /// <summary>Called by the level controller 1 s after all dogs arrived.</summary>
-    public void CheckConnectionBeforeWin() => OnWin();
+    /// <summary>A skip or hint request is in flight.</summary>
+    public bool IsClickReward => isClickReward;
 
-    /// <summary>Records the win of the current level; a second win of the same run is ignored.</summary>
-    public void OnWin()
-    {
-        if (gameStatus == GameStatus.Win)
-        {
-            return;
-        }
+    /// <summary>A rewarded ad for a skip or a hint is on screen and its outcome is pending.</summary>
+    public bool WaitRewarded => waitRewarded;
 
-        gameStatus = GameStatus.Win;
-    }
-
-    /// <summary>Records the loss of the current level; a second loss of the same run is ignored.</summary>
-    public void OnLose()
-    {
-        if (gameStatus == GameStatus.Lose)
-        {
-            return;
-        }
-
-        gameStatus = GameStatus.Lose;
-    }
-
-    protected override void Start()
-    {
-        instance ??= this;
-    }
+    /// <summary>Seconds since the level started, or, once it ended, the seconds it was played.</summary>
+    public float TimeLevelPlayed => timeLevelPlayed;
 }

@@ -62,6 +62,8 @@ public sealed class ScenesAndFindTests
 
         host.World.Scenes.LoadScene("GamePlay");
         host.Step();
+        Assert.Equal(1, host.World.Scenes.SceneCount);
+        Assert.Equal("GamePlay", host.World.Scenes.GetSceneAt(0).Name);
         var markers = new List<Marker>();
         SceneObject.FindObjectsOfType(markers);
         Assert.Equal(["game", "menu"], markers.Select(m => m.id));
