@@ -19,6 +19,24 @@ public sealed record CommandLineOptions
     public string? Level { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Run the game without a window, at a fixed 60 frames per second.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Seconds to run headless, or null; turned into whole frames.</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>A play script (JSON lines) for a headless run.</summary>
+    public string? Script { get; init; }
+
+    /// <summary>Where a headless run writes the game's state at the end.</summary>
+    public string? Dump { get; init; }
+
+    public bool Offline { get; init; }
+
+    public bool TestApp { get; init; }
+
+    public bool StageBuilding { get; init; }
 }
 
 /// <summary>Parses the command line. It touches nothing native, so a bad flag is reported before any window exists.</summary>
@@ -26,6 +44,9 @@ public static class CommandLine
 {
     public const int MinWindowSide = 200;
     public const int MaxWindowSide = 8192;
+
+    /// <summary>The longest headless run, one day, so the frame count stays a whole number.</summary>
+    public const double MaxSeconds = 86400;
 
     public const string Usage = """
         Usage: Pawpath.Desktop [options]
@@ -38,7 +59,18 @@ public static class CommandLine
           --level FILE         open a level file (a level template in JSON) on its own and play it
           --help               print this help and exit
 
-        Exit codes: 0 done, 1 no display or unusable data folder, 2 bad command line.
+        Headless runs (no window, no display needed, a fixed 60 frames per second):
+          --headless           run the game without a window; it ends after --frames N or
+                               --seconds S (default 10 seconds)
+          --seconds S          run S seconds (whole frames), instead of --frames N
+          --script FILE        play the input in FILE (JSON lines, see README.md)
+          --dump FILE          write the game's state to FILE (JSON) at the end
+          --offline            the network is never reachable
+          --test-app           run as the test build
+          --stage-building     run in stage-building mode
+
+        Exit codes: 0 done, 1 no display or unusable data folder, 2 bad command line or script,
+        3 a headless script stopped (a click on a missing or inactive UI object).
         """;
 
     /// <summary>Reads <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>
@@ -57,19 +89,27 @@ public static class CommandLine
                 arg = arg[..eq];
             }
 
-            if (arg is "--help" or "-h")
+            if (arg is "--help" or "-h" or "--headless" or "--offline" or "--test-app" or "--stage-building")
             {
                 if (inline != null)
                 {
-                    error = "--help takes no value";
+                    error = $"{arg} takes no value";
                     return false;
                 }
 
-                options = options with { Help = true };
+                options = arg switch
+                {
+                    "--headless" => options with { Headless = true },
+                    "--offline" => options with { Offline = true },
+                    "--test-app" => options with { TestApp = true },
+                    "--stage-building" => options with { StageBuilding = true },
+                    _ => options with { Help = true },
+                };
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--windowed" or "--frames" or "--screenshot" or "--level"))
+            if (arg is not ("--data-dir" or "--windowed" or "--frames" or "--screenshot" or "--level"
+                or "--seconds" or "--script" or "--dump"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -98,6 +138,16 @@ public static class CommandLine
                 case "--level" when value.Length > 0:
                     options = options with { Level = value };
                     break;
+                case "--script" when value.Length > 0:
+                    options = options with { Script = value };
+                    break;
+                case "--dump" when value.Length > 0:
+                    options = options with { Dump = value };
+                    break;
+                case "--seconds" when double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s)
+                    && s > 0 && s <= MaxSeconds:
+                    options = options with { Seconds = s };
+                    break;
                 case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
                     options = options with { Frames = n };
                     break;
@@ -109,13 +159,34 @@ public static class CommandLine
                     {
                         "--frames" => $"--frames needs a positive whole number, not '{value}'",
                         "--windowed" => $"--windowed needs WxH with each side {MinWindowSide} to {MaxWindowSide}, not '{value}'",
+                        "--seconds" => $"--seconds needs a positive number of seconds up to {MaxSeconds}, not '{value}'",
                         _ => $"{arg} needs a non-empty value",
                     };
                     return false;
             }
         }
 
-        return true;
+        return CheckCombination(options, out error);
+    }
+
+    // Headless runs have no window to size or capture; the script, dump and mode flags need one.
+    private static bool CheckCombination(CommandLineOptions options, out string error)
+    {
+        error = options switch
+        {
+            { Frames: not null, Seconds: not null } => "--frames and --seconds cannot be used together",
+            { Headless: true, Windowed: not null } => "--windowed cannot be used with --headless",
+            { Headless: true, Screenshot: not null } => "--screenshot cannot be used with --headless",
+            { Headless: true, Level: not null } => "--level cannot be used with --headless",
+            { Headless: false, Seconds: not null } => "--seconds needs --headless",
+            { Headless: false, Script: not null } => "--script needs --headless",
+            { Headless: false, Dump: not null } => "--dump needs --headless",
+            { Headless: false, Offline: true } => "--offline needs --headless",
+            { Headless: false, TestApp: true } => "--test-app needs --headless",
+            { Headless: false, StageBuilding: true } => "--stage-building needs --headless",
+            _ => string.Empty,
+        };
+        return error.Length == 0;
     }
 
     private static bool TryParseSize(string text, out (int Width, int Height) size)

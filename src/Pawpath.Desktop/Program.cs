@@ -1,3 +1,4 @@
+using Pawpath.Desktop.Headless;
 using Pawpath.Engine;
 using Pawpath.Platform;
 
@@ -29,6 +30,11 @@ public static class Program
             return 2;
         }
 
+        if (options.Headless)
+        {
+            return RunHeadless(options);
+        }
+
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.Message);
@@ -49,6 +55,34 @@ public static class Program
         catch (Exception e)
         {
             EngineLog.Error($"Pawpath stopped: {e}");
+            return 1;
+        }
+    }
+
+    // No display check and nothing native: the headless run only uses the engine's own presenter.
+    private static int RunHeadless(CommandLineOptions options)
+    {
+        if (!HeadlessRun.TryLoadScript(options.Script, out var actions, out var scriptError))
+        {
+            Console.Error.WriteLine($"Pawpath: {scriptError}");
+            return HeadlessRun.ExitBadScript;
+        }
+
+        if (!DataFolder.TryPrepare(options.DataDir, out var dataDir, out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+
+        using var log = FileLog.Start(dataDir);
+        try
+        {
+            return HeadlessRun.Run(options, dataDir, actions);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"Pawpath stopped: {e}");
+            Console.Error.WriteLine($"Pawpath stopped: {e.Message}");
             return 1;
         }
     }
