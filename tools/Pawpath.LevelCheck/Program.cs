@@ -46,7 +46,7 @@ Console.WriteLine(ReportTable.Footer(summary));
 
 if (sheet != null)
 {
-    LevelSheet.Write(summary, sheet);
+    LevelSheet.Write(summary, assets, sheet);
     Console.WriteLine($"sheet: {Path.GetFullPath(sheet)}");
 }
 

@@ -13,8 +13,9 @@ public sealed record LevelShape(string Tag, string Name, bool IsCircle, Rect Bou
     public float Radius => Bounds.Width / 2f;
 }
 
-/// <summary>A picture of a level as placed, for the sheet: sprite name, world bounds, sorting order.</summary>
-public sealed record LevelPicture(string Sprite, Rect Bounds, int SortingOrder, Color Color);
+/// <summary>A picture of a level as placed, for the sheet.</summary>
+/// <param name="TiledSize">The drawn size of a tiled picture; null for a picture drawn at its sprite's own size.</param>
+public sealed record LevelPicture(string Sprite, Vector2 Position, Vector2 Scale, Vector2? TiledSize, int SortingOrder, Color Color);
 
 /// <summary>What a placed level holds: dogs, houses, colliders and pictures.</summary>
 public sealed class LevelLayout
@@ -69,7 +70,9 @@ public sealed class LevelLayout
         {
             if (!string.IsNullOrEmpty(renderer.sprite))
             {
-                layout.Pictures.Add(new LevelPicture(renderer.sprite, renderer.WorldBounds, renderer.sortingOrder, renderer.color));
+                var scale = renderer.Transform.LossyScale;
+                var tiled = renderer.drawMode == SpriteDrawMode.Tiled ? renderer.size : (Vector2?)null;
+                layout.Pictures.Add(new LevelPicture(renderer.sprite, renderer.Transform.Position.ToVector2(), new Vector2(scale.X, scale.Y), tiled, renderer.sortingOrder, renderer.color));
             }
         }
 
