@@ -85,6 +85,7 @@ public static class DesktopHost
         var frames = 0;
         var appliedRate = int.MinValue;
         var everFocused = false;
+        var handCursor = false;
         var frameTimes = new FrameTimeStats();
         while (!Raylib.WindowShouldClose())
         {
@@ -132,6 +133,7 @@ public static class DesktopHost
             var work = Stopwatch.GetTimestamp();
             host.RunFrame(delta);
             frameTimes.Add(Stopwatch.GetElapsedTime(work, backend.FrameDoneTimestamp).TotalSeconds);
+            handCursor = ApplyCursor(UiEventSystem.Of(world).HoveredButton != null, handCursor);
             frames++;
             if (isLastFrame)
             {
@@ -154,6 +156,17 @@ public static class DesktopHost
         }
 
         return 0;
+    }
+
+    // The hand over anything that can be clicked, the arrow elsewhere; set only when it changes.
+    private static bool ApplyCursor(bool hand, bool shown)
+    {
+        if (hand != shown)
+        {
+            Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
+
+        return hand;
     }
 
     // -1 means the default rate; 0 or less (other than -1) runs uncapped.
