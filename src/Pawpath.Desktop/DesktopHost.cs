@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Pawpath.Engine;
+using Pawpath.Game;
 using Pawpath.Platform;
 using Raylib_cs;
 
@@ -67,6 +68,11 @@ public static class DesktopHost
         Device.Current = new DesktopDevice(dataDir);
         Analytics.UseDataFolder(dataDir);
         Attribution.UseDataFolder(dataDir);
+        LocalNotifications.UseDataFolder(dataDir, watchWhileMinimized: true);
+        if (options.ReminderDays is { } days)
+        {
+            NotificationObjects.ReminderDays = days;
+        }
         RaylibAudioBackend.TryCreate(out var audio);
         AudioService.Install(world, audio);
         if (options.Level != null)
@@ -85,6 +91,7 @@ public static class DesktopHost
         var frames = 0;
         var appliedRate = int.MinValue;
         var everFocused = false;
+        var handCursor = false;
         var frameTimes = new FrameTimeStats();
         while (!Raylib.WindowShouldClose())
         {
@@ -132,6 +139,7 @@ public static class DesktopHost
             var work = Stopwatch.GetTimestamp();
             host.RunFrame(delta);
             frameTimes.Add(Stopwatch.GetElapsedTime(work, backend.FrameDoneTimestamp).TotalSeconds);
+            handCursor = ApplyCursor(UiEventSystem.Of(world).HoveredButton != null, handCursor);
             frames++;
             if (isLastFrame)
             {
@@ -154,6 +162,17 @@ public static class DesktopHost
         }
 
         return 0;
+    }
+
+    // The hand over anything that can be clicked, the arrow elsewhere; set only when it changes.
+    private static bool ApplyCursor(bool hand, bool shown)
+    {
+        if (hand != shown)
+        {
+            Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
+
+        return hand;
     }
 
     // -1 means the default rate; 0 or less (other than -1) runs uncapped.

@@ -51,6 +51,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>True while a pointer holds the button down.</summary>
     public bool IsPressed { get; private set; }
 
+    /// <summary>True while the mouse rests over this button and it would take a click.</summary>
+    public bool IsHovered => SceneObject.World is { } w && UiEventSystem.Of(w).HoveredButton == this;
+
     /// <summary>Whether a click would run now: <see cref="interactable"/>, enabled, and allowed by every canvas group above.</summary>
     public bool IsInteractable => interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(SceneObject);
 

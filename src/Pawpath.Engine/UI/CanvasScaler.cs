@@ -9,6 +9,9 @@ public enum CanvasScaleMode
 
     /// <summary>The canvas is scaled so the reference resolution fits the game area (see <see cref="CanvasScaler.matchWidthOrHeight"/>).</summary>
     ScaleWithScreenSize,
+
+    /// <summary>The canvas grows in one direction so the whole reference resolution fits the game area at any shape.</summary>
+    Expand,
 }
 
 /// <summary>
@@ -34,9 +37,23 @@ public sealed class CanvasScaler : Component
     public float scaleFactor = 1f;
 
     /// <summary>Pixels per canvas unit on a game area of <paramref name="screen"/> pixels.</summary>
-    public float ScaleFor(Vector2 screen) => scaleMode == CanvasScaleMode.ConstantPixelSize
-        ? (scaleFactor > 0f ? scaleFactor : 1f)
-        : ScaleWithScreenSize(screen, referenceResolution, matchWidthOrHeight);
+    public float ScaleFor(Vector2 screen) => scaleMode switch
+    {
+        CanvasScaleMode.ConstantPixelSize => scaleFactor > 0f ? scaleFactor : 1f,
+        CanvasScaleMode.Expand => Expand(screen, referenceResolution),
+        _ => ScaleWithScreenSize(screen, referenceResolution, matchWidthOrHeight),
+    };
+
+    /// <summary>The largest scale at which <paramref name="reference"/> still fits inside <paramref name="screen"/>.</summary>
+    public static float Expand(Vector2 screen, Vector2 reference)
+    {
+        if (screen.X <= 0f || screen.Y <= 0f || reference.X <= 0f || reference.Y <= 0f)
+        {
+            return 1f;
+        }
+
+        return MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
+    }
 
     /// <summary>The scale that lays <paramref name="reference"/> out on <paramref name="screen"/>, blending width and height matches.</summary>
     public static float ScaleWithScreenSize(Vector2 screen, Vector2 reference, float match)

@@ -55,6 +55,13 @@ public sealed class UiEventSystem
     /// <summary>The mouse's state, as the handlers saw it last.</summary>
     public PointerEventData Mouse => mouse;
 
+    /// <summary>
+    /// The interactable button under the mouse this frame (null while fingers are down, when the UI is
+    /// disabled, or when the top-most UI object under the mouse is not a button). A window shows the hand
+    /// cursor while it is set.
+    /// </summary>
+    public Button? HoveredButton { get; private set; }
+
     /// <summary>True when the mouse, or a finger that is down, is over a UI graphic that catches the pointer.</summary>
     public bool IsPointerOverUI
     {
@@ -118,8 +125,11 @@ public sealed class UiEventSystem
         if (!Enabled)
         {
             CancelAll();
+            HoveredButton = null;
             return;
         }
+
+        HoveredButton = null;
 
         var input = world.Input;
         Array.Clear(touchSeen);
@@ -215,9 +225,12 @@ public sealed class UiEventSystem
             Release(mouse, pos, click: true);
         }
 
+        var over = Raycast(pos);
+        HoveredButton = UiEvents.FindHandler<IPointerClickHandler>(over)?.GetComponent<Button>() is { IsInteractable: true } hovered ? hovered : null;
+
         if (input.ScrollDelta != 0f)
         {
-            var hit = Raycast(pos);
+            var hit = over;
             var handler = UiEvents.FindHandler<IScrollHandler>(hit);
             if (handler != null)
             {

@@ -82,6 +82,31 @@ public sealed class ButtonTests
         Assert.Equal(1, clicks.Count);
     }
 
+    [Theory]
+    // where the mouse rests, whether the button takes clicks, whether a panel covers it
+    [InlineData(true, true, false, true)]
+    [InlineData(false, true, false, false)]
+    [InlineData(true, false, false, false)]
+    [InlineData(true, true, true, false)]
+    public void The_button_under_the_mouse_is_hovered_only_when_it_would_take_the_click(bool overButton, bool interactable, bool covered, bool hovered)
+    {
+        using var host = new HeadlessHost();
+        Ui.Draw(host);
+        var canvas = Ui.Canvas();
+        var clicks = Ui.Button(canvas, "Play", Vector2.Zero, new Vector2(300f, 120f));
+        clicks.Button.interactable = interactable;
+        if (covered)
+        {
+            Ui.Image(canvas, "Panel", Vector2.Zero, new Vector2(600f, 600f));
+        }
+
+        host.Input.MouseMove(host.NextFrame, overButton ? centre : new Vector2(20f, 20f));
+        host.Step();
+
+        Assert.Equal(hovered, clicks.Button.IsHovered);
+        Assert.Equal(hovered ? clicks.Button : null, UiEventSystem.Of(host.World).HoveredButton);
+    }
+
     [Fact]
     public void A_button_copied_from_a_template_calls_the_copy_of_its_authored_target()
     {

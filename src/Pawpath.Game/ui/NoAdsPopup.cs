@@ -1,0 +1,8 @@
+using Pawpath.Engine;
+
+namespace Pawpath.Game;
+
+/// <summary>Not built yet.</summary>
+public class NoAdsPopup : Component
+{
+}
