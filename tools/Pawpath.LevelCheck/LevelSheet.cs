@@ -172,9 +172,15 @@ internal static class LevelSheet
                 continue;
             }
 
+            // Boxes carry their own picture (walls, spikes, bars): outlined so the art shows. Circles are
+            // the bees and mole holes, whose skeletons the sheet does not draw: filled.
             using var paint = new SKPaint { Color = color, IsAntialias = true, StrokeWidth = 2f };
             var zone = shape.Tag == Const.TagChase;
-            paint.Style = zone ? SKPaintStyle.Stroke : SKPaintStyle.Fill;
+            paint.Style = zone || !shape.IsCircle ? SKPaintStyle.Stroke : SKPaintStyle.Fill;
+            if (!zone && !shape.IsCircle)
+            {
+                paint.Color = color.WithAlpha(230);
+            }
             if (zone)
             {
                 paint.PathEffect = SKPathEffect.CreateDash([6f, 4f], 0f);
