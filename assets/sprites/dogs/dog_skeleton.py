@@ -214,7 +214,7 @@ def scare1():
     a = Anim().face("scared", "scared", "scared", sweat=True)
     a.move("hips", shake("hips", e, 0.08, 0.02, (0.15, -0.33)))
     a.rot("body", [(0, -5), (e, -5)])
-    a.move("head", [(0, 0.62, -0.52), (0.8, 0.62, -0.42), (e, 0.62, -0.52)])
+    a.move("head", [(0, 0.62, -0.58), (0.8, 0.66, -0.54), (e, 0.62, -0.58)])
     a.rot("head", [(0, -6), (0.8, -2), (e, -6)])
     for bone, v in [("leg-front-near", 62), ("leg-front-far", 56), ("leg-back-near", -44), ("leg-back-far", -40)]:
         a.rot(bone, [(0, v), (e, v)])
@@ -233,7 +233,7 @@ def scare2():
     a.move("hips", shake("hips", e, 0.075, 0.025, (-0.05, -0.14)))
     a.rot("body", [(0, 9), (e, 9)])
     a.rot("head", wave(0.3, -7, 7, e))
-    a.move("head", [(0, -0.1, -0.14), (e, -0.1, -0.14)])
+    a.move("head", [(0, -0.1, -0.2), (e, -0.1, -0.2)])
     for bone, v in [("leg-front-near", 40), ("leg-front-far", 34), ("leg-back-near", -8), ("leg-back-far", -4)]:
         a.rot(bone, [(0, v), (e, v)])
     a.rot("ear-near", [(0, 50), (e, 50)])

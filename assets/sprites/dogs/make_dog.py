@@ -8,6 +8,9 @@ animations. Run it from the repository root after changing the dog: python3 asse
 import json
 import math
 import os
+import sys
+
+sys.dont_write_bytecode = True
 
 OUT = "#3D2B22"
 SW = 0.12          # outline in the dog's units (0.054 world units at the level scale of 0.45)
@@ -432,21 +435,30 @@ def part_stars():
 
 # accessories: (slot, shapes)
 
+def about(shapes, k, x, y, dx=0.0, dy=0.0):
+    """Shapes scaled by k about (x, y), then moved."""
+    return transform_shapes(shapes, move(-x, -y).then(scl(k)).then(move(x + dx, y + dy)))
+
+
+def neck(s):
+    # under the chin, where the chest shows below the big head
+    return "neck", transform_shapes(s, move(0.08, -0.2))
+
 def acc_bandana(col, dots="#FFFFFF"):
     band = [("M", 0.35, 1.08), ("Q", 0.8, 0.92, 1.25, 1.02), ("L", 1.22, 0.86), ("Q", 1.0, 0.4, 0.92, 0.42),
             ("Q", 0.7, 0.55, 0.4, 0.9), ("Z",)]
     s = [shape(band, fill=col, stroke=OUT, sw=0.06)]
     for (x, y) in [(0.95, 0.62), (0.78, 0.82), (1.08, 0.82)]:
         s.append(shape(ellipse_cmds(x, y, 0.04, 0.04), fill=dots))
-    return "neck", s
+    return neck(s)
 
 
 def acc_bowtie():
     c = (1.02, 0.88)
     l = [("M", c[0], c[1]), ("L", c[0] - 0.24, c[1] + 0.15), ("L", c[0] - 0.24, c[1] - 0.15), ("Z",)]
     r = [("M", c[0], c[1]), ("L", c[0] + 0.24, c[1] + 0.15), ("L", c[0] + 0.24, c[1] - 0.15), ("Z",)]
-    return "neck", [shape(l, fill="#E63946", stroke=OUT, sw=0.06), shape(r, fill="#E63946", stroke=OUT, sw=0.06),
-                    shape(ellipse_cmds(c[0], c[1], 0.07, 0.08), fill="#B82532", stroke=OUT, sw=0.05)]
+    return neck([shape(l, fill="#E63946", stroke=OUT, sw=0.06), shape(r, fill="#E63946", stroke=OUT, sw=0.06),
+                 shape(ellipse_cmds(c[0], c[1], 0.07, 0.08), fill="#B82532", stroke=OUT, sw=0.05)])
 
 
 def acc_scarf():
@@ -456,7 +468,7 @@ def acc_scarf():
     for x in (0.55, 0.85, 1.12):
         s.append(line([("M", x, 1.0 - (x - 0.3) * 0.08), ("L", x + 0.04, 0.8 - (x - 0.3) * 0.05)], colour="#FFF6E5", sw=0.07))
     s.append(line([("M", 0.38, 0.5), ("L", 0.6, 0.48)], colour="#FFF6E5", sw=0.06))
-    return "neck", s
+    return neck(s)
 
 
 def acc_chain():
@@ -468,14 +480,14 @@ def acc_chain():
         s.append(shape(ellipse_cmds(x, y, 0.055, 0.045), fill="#FFC93C", stroke=OUT, sw=0.035))
     s.append(shape(ellipse_cmds(0.84, 0.55, 0.15, 0.15), fill="#FFC93C", stroke=OUT, sw=0.05))
     s.append(shape(star_cmds(0.84, 0.55, 0.09), fill="#FFE88A"))
-    return "neck", s
+    return neck(s)
 
 
 def acc_collar_bell():
     band = [("M", 0.34, 1.06), ("Q", 0.8, 0.86, 1.26, 1.0), ("L", 1.24, 0.84), ("Q", 0.8, 0.7, 0.38, 0.9), ("Z",)]
-    return "neck", [shape(band, fill="#2EC4B6", stroke=OUT, sw=0.06),
-                    shape(ellipse_cmds(0.86, 0.66, 0.12, 0.12), fill="#FFC93C", stroke=OUT, sw=0.05),
-                    line([("M", 0.8, 0.62), ("L", 0.92, 0.62)], sw=0.03)]
+    return neck([shape(band, fill="#2EC4B6", stroke=OUT, sw=0.06),
+                 shape(ellipse_cmds(0.86, 0.66, 0.12, 0.12), fill="#FFC93C", stroke=OUT, sw=0.05),
+                 line([("M", 0.8, 0.62), ("L", 0.92, 0.62)], sw=0.03)])
 
 
 HX, HY = HEAD_C[0], HEAD_C[1] + HEAD_R * 0.96  # top of the head
@@ -488,8 +500,7 @@ def acc_party_hat():
     s.append(line([("M", b[0] - 0.14, b[1] + 0.22), ("L", b[0] + 0.24, b[1] + 0.2)], colour="#FFD23F", sw=0.07))
     s.append(line([("M", b[0] - 0.02, b[1] + 0.42), ("L", b[0] + 0.17, b[1] + 0.41)], colour="#FFD23F", sw=0.06))
     s.append(shape(ellipse_cmds(b[0] + 0.12, b[1] + 0.66, 0.09, 0.09), fill="#FF9F1C", stroke=OUT, sw=0.05))
-    return "hat", [shape(c["cmds"], **{k: v for k, v in c.items() if k != "cmds"}) for c in
-                   transform_shapes(s, rot(-18, b[0], b[1]))]
+    return "hat", about(transform_shapes(s, rot(-18, b[0], b[1])), 1.2, b[0], b[1])
 
 
 def acc_cap(col="#E63946"):
@@ -514,10 +525,10 @@ def acc_crown():
     b = HY - 0.08
     d = [("M", HX - 0.36, b), ("L", HX - 0.4, b + 0.36), ("L", HX - 0.2, b + 0.2), ("L", HX, b + 0.42),
          ("L", HX + 0.2, b + 0.2), ("L", HX + 0.4, b + 0.36), ("L", HX + 0.36, b), ("Z",)]
-    return "hat", [shape(d, fill="#FFC93C", stroke=OUT, sw=0.06),
-                   shape(ellipse_cmds(HX, b + 0.1, 0.06, 0.06), fill="#E63946"),
-                   shape(ellipse_cmds(HX - 0.22, b + 0.08, 0.04, 0.04), fill="#2EC4B6"),
-                   shape(ellipse_cmds(HX + 0.22, b + 0.08, 0.04, 0.04), fill="#2EC4B6")]
+    return "hat", about([shape(d, fill="#FFC93C", stroke=OUT, sw=0.06),
+                         shape(ellipse_cmds(HX, b + 0.1, 0.06, 0.06), fill="#E63946"),
+                         shape(ellipse_cmds(HX - 0.22, b + 0.08, 0.04, 0.04), fill="#2EC4B6"),
+                         shape(ellipse_cmds(HX + 0.22, b + 0.08, 0.04, 0.04), fill="#2EC4B6")], 1.3, HX, b)
 
 
 def acc_wizard():
@@ -527,7 +538,7 @@ def acc_wizard():
     s = [shape(brim, fill="#5A3FA0", stroke=OUT, sw=0.06), shape(cone, fill="#6A4FB8", stroke=OUT, sw=0.06),
          shape(star_cmds(HX + 0.02, b + 0.3, 0.09), fill="#FFD23F"),
          shape(star_cmds(HX - 0.2, b + 0.14, 0.05), fill="#FFD23F")]
-    return "hat", s
+    return "hat", about(s, 1.1, HX, b)
 
 
 def acc_pirate():
@@ -555,15 +566,15 @@ def acc_flower():
 def acc_glasses(lens="#FFFFFF", frame=OUT, opacity=0.35, sun=False):
     (nx, ny), (fx, fy) = EYE_N, EYE_F
     s = []
-    for (x, y, r) in [(nx, ny, 0.24), (fx + 0.02, fy, 0.18)]:
+    for (x, y, r) in [(nx, ny, 0.27), (fx + 0.03, fy, 0.2)]:
         if sun:
             s.append(shape(rrect_cmds(x - r, y - r * 0.75, x + r, y + r * 0.6, r * 0.4), fill="#1E1A24", stroke=frame, sw=0.05))
             s.append(line([("M", x - r * 0.5, y + r * 0.2), ("L", x - r * 0.1, y + r * 0.35)], colour="#FFFFFF", sw=0.04))
         else:
             s.append(shape(ellipse_cmds(x, y, r, r), fill=lens, opacity=opacity))
             s.append(shape(ellipse_cmds(x, y, r, r), stroke=frame, sw=0.05))
-    s.append(line([("M", nx + 0.24, ny + 0.02), ("Q", (nx + fx) / 2 + 0.02, ny + 0.1, fx - 0.16, fy + 0.02)], colour=frame, sw=0.05))
-    s.append(line([("M", nx - 0.24, ny + 0.02), ("L", nx - 0.55, ny + 0.1)], colour=frame, sw=0.05))
+    s.append(line([("M", nx + 0.27, ny + 0.02), ("Q", (nx + fx) / 2 + 0.02, ny + 0.1, fx - 0.17, fy + 0.02)], colour=frame, sw=0.05))
+    s.append(line([("M", nx - 0.27, ny + 0.02), ("L", nx - 0.58, ny + 0.1)], colour=frame, sw=0.05))
     return "glasses", s
 
 

@@ -19,9 +19,10 @@ public sealed class DogColliderTests
         var data = new TheoryData<int, string>();
         for (var i = 0; i < ItemDog.StringScares.Length; i++)
         {
-            foreach (var skin in new[] { "red", "blue", "red-party", "blue-wizard", "red-crown" })
+            // Every skin: hats, ears and glasses all count as the dog the finger aims at.
+            foreach (var skin in DogArt.Data.Skins.Where(s => !s.IsDefault))
             {
-                data.Add(i, skin);
+                data.Add(i, skin.Name);
             }
         }
 
