@@ -2,7 +2,8 @@
 import json
 import os
 
-from make_dog import BONES, EASE
+from dog_geometry import EASE
+from dog_parts import BONES
 
 FAR = "#d9d9d9"
 ROOT_SCALE = 0.92  # the parts are drawn a little large; this brings the dog to the size its colliders expect
