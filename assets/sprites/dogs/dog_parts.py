@@ -13,7 +13,7 @@ COLOURS = {
 BONES = [
     ("root", None, 0, 0),
     ("shadow", "root", 0.25, 0.0),
-    ("hips", "root", 0, 0.75),
+    ("hips", "root", 0, 0.65),
     ("body", "hips", 0, 0),
     ("tail", "body", -0.85, 0.7),
     ("head", "body", 0.8, 1.0),
@@ -65,11 +65,11 @@ def part_body(c, pattern=None):
 
 
 def part_leg(c):
-    leg = rrect_cmds(-0.19, -0.84, 0.19, 0.12, 0.18)
-    paw = ellipse_cmds(0.05, -0.8, 0.23, 0.13)
+    leg = rrect_cmds(-0.2, -0.74, 0.2, 0.12, 0.19)
+    paw = ellipse_cmds(0.05, -0.7, 0.24, 0.13)
     s = outlined([leg, paw], c["fur"])
     s.append(shape(paw, fill=c["belly"]))
-    s.append(line([("M", 0.08, -0.86), ("L", 0.08, -0.76)], sw=0.05))
+    s.append(line([("M", 0.08, -0.76), ("L", 0.08, -0.66)], sw=0.05))
     return s
 
 

@@ -213,7 +213,7 @@ def scare1():
     # cowers flat, head stretched forward low, peeking
     e = 1.6
     a = Anim().face("scared", "scared", "scared", sweat=True)
-    a.move("hips", shake("hips", e, 0.08, 0.02, (0.15, -0.33)))
+    a.move("hips", shake("hips", e, 0.08, 0.02, (0.15, -0.28)))
     a.rot("body", [(0, -5), (e, -5)])
     a.move("head", [(0, 0.62, -0.58), (0.8, 0.66, -0.54), (e, 0.62, -0.58)])
     a.rot("head", [(0, -6), (0.8, -2), (e, -6)])
@@ -312,7 +312,7 @@ def win4():
     return a
 
 
-LYING = {"hips": (-0.05, -0.53), "head": (0.32, -1.02)}
+LYING = {"hips": (-0.05, -0.43), "head": (0.32, -1.02)}
 
 
 def lying_pose(a, e, head_rot=-8):
@@ -362,13 +362,12 @@ def fall2():
 
 
 def sit(a, e):
-    a.move("hips", [(0, -0.12, -0.28), (e, -0.12, -0.28)])
+    a.move("hips", [(0, -0.12, -0.18), (e, -0.12, -0.18)])
     a.rot("hips", [(0, 22), (e, 22)])
     for bone, v in [("leg-back-near", 72), ("leg-back-far", 66)]:
         a.rot(bone, [(0, v), (e, v)])
     for bone, v in [("leg-front-near", -20), ("leg-front-far", -26)]:
         a.rot(bone, [(0, v), (e, v)])
-        a.scale(bone, [(0, 1, 0.86), (e, 1, 0.86)])
 
 
 def lose():
@@ -390,7 +389,7 @@ def lose2():
     # lies down with its chin on the ground and sighs
     e = 2.0
     a = Anim().face("sad", "sad", "sad")
-    a.move("hips", [(0, -0.05, -0.53), (e, -0.05, -0.53)])
+    a.move("hips", [(0, *LYING["hips"]), (e, *LYING["hips"])])
     a.move("head", wave2(2.0, (0.32, -1.02), (0.32, -0.97), e))
     a.rot("head", [(0, -4), (1.0, -1), (e, -4)])
     for bone, v in [("leg-front-near", 84), ("leg-front-far", 78), ("leg-back-near", 80), ("leg-back-far", 74)]:
