@@ -52,6 +52,14 @@ def part_body(c, pattern=None):
     body = rrect_cmds(-0.95, -0.2, 1.05, 1.0, 0.56)
     s = outlined([body], c["fur"], grad=grad_v(c["fur"], c["fur2"], 1.0, -0.2))
     s.append(shape(ellipse_cmds(0.32, 0.1, 0.56, 0.24), fill=c["belly"]))
+    # the chest: a bib along the inside of the body's front end, under the chin
+    cx, cy, r = 0.49, 0.4, 0.5
+    bib = [("M", cx + r * math.cos(math.radians(70)), cy + r * math.sin(math.radians(70)))]
+    for deg in range(60, -61, -10):
+        bib.append(("L", cx + r * math.cos(math.radians(deg)), cy + r * math.sin(math.radians(deg))))
+    bib += [("Q", 0.52, 0.2, 0.5, 0.55), ("Q", 0.52, 0.82, cx + r * math.cos(math.radians(70)), cy + r * math.sin(math.radians(70))),
+            ("Z",)]
+    s.append(shape(bib, fill=c["belly"]))
     if pattern == "spots":
         for (x, y, rx, ry) in [(-0.45, 0.62, 0.22, 0.16), (0.25, 0.72, 0.16, 0.12), (-0.6, 0.15, 0.12, 0.1)]:
             s.append(shape(ellipse_cmds(x, y, rx, ry), fill=c["belly"], opacity=0.95))
