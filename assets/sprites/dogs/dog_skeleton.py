@@ -478,7 +478,7 @@ def write(root, skins, acc_sprites, fur_prefix):
     path = os.path.join(root, "assets", "skeletons", "dog.json")
     with open(path, "w") as fh:
         fh.write("// The dog, written by assets/sprites/dogs/make_dog.py: a puppy facing +x with its feet at the\n"
-                 "// origin, about 3.5 units long and 3.8 tall. Skins by name swap the fur and add accessories.\n")
+                 "// origin, drawn within about 3.7 by 3.8 units. Skins by name swap the fur and add accessories.\n")
         fh.write(compact(data))
         fh.write("\n")
 
