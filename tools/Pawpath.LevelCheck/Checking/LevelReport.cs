@@ -49,8 +49,8 @@ public sealed class CheckSummary
     /// <summary>From this level index on, straight lines should lose (level 6 for the player).</summary>
     public const int StraightLinesLoseFrom = 5;
 
-    /// <summary>Of the levels from <see cref="StraightLinesLoseFrom"/> on, at least this share must beat straight lines (30 of 34).</summary>
-    public const double StraightLinesLoseShare = 30.0 / 34.0;
+    /// <summary>Of the levels from <see cref="StraightLinesLoseFrom"/> on, at most this many may be won by straight lines.</summary>
+    public const int MaxStraightLineWins = 4;
 
     public CheckSummary(IReadOnlyList<LevelReport> levels, IReadOnlyList<string> duplicateLayouts)
     {
@@ -71,7 +71,7 @@ public sealed class CheckSummary
 
     public int LaterLevelsBeatingStraightLines => Levels.Count(l => l.Index >= StraightLinesLoseFrom && l.Loaded && !l.WonByStraightLines);
 
-    public int RequiredLaterLevelsBeatingStraightLines => (int)Math.Ceiling((LaterLevels * StraightLinesLoseShare) - 1e-9);
+    public int RequiredLaterLevelsBeatingStraightLines => Math.Max(0, LaterLevels - MaxStraightLineWins);
 
     /// <summary>Every level loads and its hint wins at every drawing speed.</summary>
     public bool HintsHold => Levels.All(l => l.Loaded && l.WonByHintAtEverySpeed);
