@@ -2,9 +2,19 @@ using Pawpath.Engine;
 
 namespace Pawpath.Game;
 
-// The clips and the music source are assets of the controller's scene object.
+// The clips and the music source are assets of the controller's scene object. The shipped game makes
+// them from the sound descriptions under assets/sounds (see the README there).
 public partial class SoundController
 {
+    /// <summary>The folder of the sound assets, under the assets folder.</summary>
+    public const string SoundFolder = "sounds";
+
+    /// <summary>The background track.</summary>
+    public const string MusicName = "music";
+
+    /// <summary>Sounds made for the sound steps of level scripts ("sounds/saw" in a level file).</summary>
+    public static readonly IReadOnlyList<string> ScriptedSoundNames = ["saw", "buzz", "zap"];
+
     /// <summary>The background-music source.</summary>
     public AudioSource? bgSoundSource;
 
@@ -38,4 +48,40 @@ public partial class SoundController
     /// <summary>Looping effect sources, silenced by the sound switch; the game never fills it.</summary>
     [NonSerialized]
     public List<AudioSource> ListSourceLooop = [];
+
+    /// <summary>
+    /// Gives the controller's object its music source (a child that does not start by itself and loops
+    /// the track without a gap) and loads every clip and the track from the sounds folder. Without that
+    /// folder (a test's stripped-down assets) the controller keeps no clips, and plays nothing.
+    /// </summary>
+    public void LoadShippedClips()
+    {
+        if (bgSoundSource == null)
+        {
+            var musicObject = SceneObject.Create("Music", SceneObject);
+            bgSoundSource = musicObject.AddComponent<AudioSource>();
+            bgSoundSource.playOnAwake = false;
+            bgSoundSource.loop = true;
+        }
+
+        if (!Directory.Exists(Path.Combine(Resources.Root, SoundFolder)))
+        {
+            return;
+        }
+
+        Button = Shipped("button");
+        StageSuccess = Shipped("stage_success");
+        StageFail = Shipped("stage_fail");
+        Ding = Shipped("ding");
+        RunningSfx = Shipped("running");
+        CoinSfx = Shipped("coin");
+        MoleGivesGiftSfx = Shipped("mole_gives_gift");
+        GiftOpenSfx = Shipped("gift_open");
+        ApplauseSfx = Shipped("applause");
+        ThrowSfx = Shipped("throw");
+        BrawlSfx = Shipped("brawl");
+        Listbg = Shipped(MusicName) is { } music ? [music] : [];
+    }
+
+    private static AudioClip? Shipped(string name) => AudioClip.LoadAsset($"{SoundFolder}/{name}");
 }

@@ -1,0 +1,122 @@
+namespace Pawpath.Engine.Synthesis;
+
+/// <summary>How loud a sound is: its peak, its plain RMS, and a gated, ear-weighted level.</summary>
+/// <param name="PeakDb">The largest sample, in dB relative to full scale.</param>
+/// <param name="RmsDb">The RMS of every sample, in dBFS.</param>
+/// <param name="LoudnessDb">
+/// An integrated loudness in the manner of broadcast meters: the sound is weighted as the ear hears
+/// (low end cut, presence lifted), measured in 400 ms blocks (the whole sound when shorter), and blocks
+/// under -70 dB or 10 dB below the average are left out, so silence around a sound does not count.
+/// </param>
+public readonly record struct Loudness(double PeakDb, double RmsDb, double LoudnessDb)
+{
+    private const double BlockSeconds = 0.4;
+    private const double AbsoluteGateDb = -70;
+    private const double RelativeGateDb = -10;
+
+    // The meter's weighting gives 0 dB at 1 kHz once this is added.
+    private const double WeightingOffsetDb = -0.691;
+
+    public static double ToDb(double level) => level > 0 ? 20 * Math.Log10(level) : double.NegativeInfinity;
+
+    public static Loudness Measure(ReadOnlySpan<float> samples, int sampleRate)
+    {
+        if (samples.Length == 0)
+        {
+            return new Loudness(double.NegativeInfinity, double.NegativeInfinity, double.NegativeInfinity);
+        }
+
+        var peak = 0.0;
+        var sum = 0.0;
+        var weighted = new double[samples.Length];
+        var shelf = Biquad.HighShelf(1681.974, 3.99984, 0.7071752, sampleRate);
+        var cut = Biquad.HighPass(38.13547, 0.5003270, sampleRate);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            double s = samples[i];
+            peak = Math.Max(peak, Math.Abs(s));
+            sum += s * s;
+            var w = cut.Process(shelf.Process(s));
+            weighted[i] = w * w;
+        }
+
+        return new Loudness(ToDb(peak), 10 * Math.Log10(Math.Max(sum / samples.Length, 1e-30)), Gated(weighted, sampleRate));
+    }
+
+    private static double Gated(double[] energy, int sampleRate)
+    {
+        var block = Math.Min(energy.Length, (int)(BlockSeconds * sampleRate));
+        var hop = Math.Max(1, block / 4);
+        var blocks = new List<double>();
+        var prefix = new double[energy.Length + 1];
+        for (var i = 0; i < energy.Length; i++)
+        {
+            prefix[i + 1] = prefix[i] + energy[i];
+        }
+
+        for (var start = 0; start + block <= energy.Length; start += hop)
+        {
+            blocks.Add((prefix[start + block] - prefix[start]) / block);
+        }
+
+        static double Db(double meanSquare) => WeightingOffsetDb + (10 * Math.Log10(Math.Max(meanSquare, 1e-30)));
+
+        var loud = blocks.Where(b => Db(b) > AbsoluteGateDb).ToList();
+        if (loud.Count == 0)
+        {
+            return double.NegativeInfinity;
+        }
+
+        var gate = Db(loud.Average()) + RelativeGateDb;
+        var kept = loud.Where(b => Db(b) > gate).ToList();
+        return Db(kept.Average());
+    }
+
+    /// <summary>A second-order filter section (the usual cookbook formulas).</summary>
+    private struct Biquad
+    {
+        private double b0, b1, b2, a1, a2, z1, z2;
+
+        public static Biquad HighShelf(double hertz, double gainDb, double q, int sampleRate)
+        {
+            var a = Math.Pow(10, gainDb / 40);
+            var w = 2 * Math.PI * hertz / sampleRate;
+            var alpha = Math.Sin(w) / (2 * q);
+            var cos = Math.Cos(w);
+            var root = 2 * Math.Sqrt(a) * alpha;
+            var a0 = (a + 1) - ((a - 1) * cos) + root;
+            return new Biquad
+            {
+                b0 = a * ((a + 1) + ((a - 1) * cos) + root) / a0,
+                b1 = -2 * a * ((a - 1) + ((a + 1) * cos)) / a0,
+                b2 = a * ((a + 1) + ((a - 1) * cos) - root) / a0,
+                a1 = 2 * ((a - 1) - ((a + 1) * cos)) / a0,
+                a2 = ((a + 1) - ((a - 1) * cos) - root) / a0,
+            };
+        }
+
+        public static Biquad HighPass(double hertz, double q, int sampleRate)
+        {
+            var w = 2 * Math.PI * hertz / sampleRate;
+            var alpha = Math.Sin(w) / (2 * q);
+            var cos = Math.Cos(w);
+            var a0 = 1 + alpha;
+            return new Biquad
+            {
+                b0 = (1 + cos) / 2 / a0,
+                b1 = -(1 + cos) / a0,
+                b2 = (1 + cos) / 2 / a0,
+                a1 = -2 * cos / a0,
+                a2 = (1 - alpha) / a0,
+            };
+        }
+
+        public double Process(double x)
+        {
+            var y = (b0 * x) + z1;
+            z1 = (b1 * x) - (a1 * y) + z2;
+            z2 = (b2 * x) - (a2 * y);
+            return y;
+        }
+    }
+}
