@@ -72,42 +72,39 @@ public readonly record struct Loudness(double PeakDb, double RmsDb, double Loudn
         return Db(kept.Average());
     }
 
-    /// <summary>A second-order filter section (the usual cookbook formulas).</summary>
+    /// <summary>A second-order filter section.</summary>
     private struct Biquad
     {
         private double b0, b1, b2, a1, a2, z1, z2;
 
+        // The two stages of the broadcast loudness weighting, in their bilinear form for any sample rate.
         public static Biquad HighShelf(double hertz, double gainDb, double q, int sampleRate)
         {
-            var a = Math.Pow(10, gainDb / 40);
-            var w = 2 * Math.PI * hertz / sampleRate;
-            var alpha = Math.Sin(w) / (2 * q);
-            var cos = Math.Cos(w);
-            var root = 2 * Math.Sqrt(a) * alpha;
-            var a0 = (a + 1) - ((a - 1) * cos) + root;
+            var k = Math.Tan(Math.PI * hertz / sampleRate);
+            var vh = Math.Pow(10, gainDb / 20);
+            var vb = Math.Pow(vh, 0.4996667741545416);
+            var a0 = 1 + (k / q) + (k * k);
             return new Biquad
             {
-                b0 = a * ((a + 1) + ((a - 1) * cos) + root) / a0,
-                b1 = -2 * a * ((a - 1) + ((a + 1) * cos)) / a0,
-                b2 = a * ((a + 1) + ((a - 1) * cos) - root) / a0,
-                a1 = 2 * ((a - 1) - ((a + 1) * cos)) / a0,
-                a2 = ((a + 1) - ((a - 1) * cos) - root) / a0,
+                b0 = (vh + (vb * k / q) + (k * k)) / a0,
+                b1 = 2 * ((k * k) - vh) / a0,
+                b2 = (vh - (vb * k / q) + (k * k)) / a0,
+                a1 = 2 * ((k * k) - 1) / a0,
+                a2 = (1 - (k / q) + (k * k)) / a0,
             };
         }
 
         public static Biquad HighPass(double hertz, double q, int sampleRate)
         {
-            var w = 2 * Math.PI * hertz / sampleRate;
-            var alpha = Math.Sin(w) / (2 * q);
-            var cos = Math.Cos(w);
-            var a0 = 1 + alpha;
+            var k = Math.Tan(Math.PI * hertz / sampleRate);
+            var a0 = 1 + (k / q) + (k * k);
             return new Biquad
             {
-                b0 = (1 + cos) / 2 / a0,
-                b1 = -(1 + cos) / a0,
-                b2 = (1 + cos) / 2 / a0,
-                a1 = -2 * cos / a0,
-                a2 = (1 - alpha) / a0,
+                b0 = 1,
+                b1 = -2,
+                b2 = 1,
+                a1 = 2 * ((k * k) - 1) / a0,
+                a2 = (1 - (k / q) + (k * k)) / a0,
             };
         }
 

@@ -167,15 +167,18 @@ internal static class NoteRenderer
         var frac = delay - whole;
         var loss = Math.Exp(-1 / (note.Frequency * Math.Max(0.01, note.Decay)));
 
-        // The excitation fills one period with noise, smoothed by the tone and without any offset.
+        // The excitation fills one period with the string's shape when plucked a fifth of the way along
+        // (which gives the note its body) roughened by smoothed noise (which gives the pluck its edge).
         var period = Math.Min(output.Length, whole + 2);
         var smooth = 0.0;
         var mean = 0.0;
         for (var i = 0; i < period; i++)
         {
+            var along = (double)i / period;
+            var shape = along < 0.2 ? along / 0.2 : (1 - along) / 0.8;
             smooth += (noise.Next() - smooth) * (0.3 + (0.7 * note.Tone));
-            output[i] = smooth;
-            mean += smooth;
+            output[i] = shape + ((0.3 + (0.4 * note.Tone)) * smooth);
+            mean += output[i];
         }
 
         mean /= period;
