@@ -21,6 +21,33 @@ internal readonly struct Envelope
         levelAtRelease = Held(hold);
     }
 
+    /// <summary>Multiplies each sample (sample i at i / rate seconds) by the level and by <paramref name="gain"/>.</summary>
+    public void Apply(Span<double> samples, int sampleRate, double gain)
+    {
+        var dt = 1.0 / sampleRate;
+        var holdEnd = Math.Min(samples.Length, (int)Math.Ceiling(hold * sampleRate));
+        var attackEnd = Math.Min(holdEnd, (int)Math.Ceiling(attack * sampleRate));
+        for (var i = 0; i < attackEnd; i++)
+        {
+            samples[i] *= gain * Held(i * dt);
+        }
+
+        // The fall toward the sustain level, one multiplication a sample.
+        var fall = decay > 0 ? Math.Exp(-dt / decay) : 1;
+        var above = decay > 0 ? (1 - sustain) * Math.Exp(-((attackEnd * dt) - attack) / decay) : 0;
+        var floor = decay > 0 ? sustain : 1;
+        for (var i = attackEnd; i < holdEnd; i++)
+        {
+            samples[i] *= gain * (floor + above);
+            above *= fall;
+        }
+
+        for (var i = holdEnd; i < samples.Length; i++)
+        {
+            samples[i] *= gain * Level(i * dt);
+        }
+    }
+
     public double Level(double t)
     {
         if (t < hold)

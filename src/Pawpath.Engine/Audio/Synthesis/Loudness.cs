@@ -26,37 +26,47 @@ public readonly record struct Loudness(double PeakDb, double RmsDb, double Loudn
             return new Loudness(double.NegativeInfinity, double.NegativeInfinity, double.NegativeInfinity);
         }
 
+        // Blocks overlap by three quarters: the weighted energy is summed in quarter-block steps, and each
+        // block is four neighbouring steps.
+        var block = Math.Min(samples.Length, (int)(BlockSeconds * sampleRate));
+        var step = Math.Max(1, block / 4);
+        var steps = new List<double>(samples.Length / step);
         var peak = 0.0;
         var sum = 0.0;
-        var weighted = new double[samples.Length];
         var shelf = Biquad.HighShelf(1681.974, 3.99984, 0.7071752, sampleRate);
         var cut = Biquad.HighPass(38.13547, 0.5003270, sampleRate);
+        var stepSum = 0.0;
+        var inStep = 0;
         for (var i = 0; i < samples.Length; i++)
         {
             double s = samples[i];
             peak = Math.Max(peak, Math.Abs(s));
             sum += s * s;
             var w = cut.Process(shelf.Process(s));
-            weighted[i] = w * w;
+            stepSum += w * w;
+            if (++inStep == step)
+            {
+                steps.Add(stepSum);
+                stepSum = 0;
+                inStep = 0;
+            }
         }
 
-        return new Loudness(ToDb(peak), 10 * Math.Log10(Math.Max(sum / samples.Length, 1e-30)), Gated(weighted, sampleRate));
+        return new Loudness(ToDb(peak), 10 * Math.Log10(Math.Max(sum / samples.Length, 1e-30)), Gated(steps, samples.Length < step * 4 ? steps.Count : 4, step));
     }
 
-    private static double Gated(double[] energy, int sampleRate)
+    private static double Gated(List<double> steps, int stepsPerBlock, int step)
     {
-        var block = Math.Min(energy.Length, (int)(BlockSeconds * sampleRate));
-        var hop = Math.Max(1, block / 4);
         var blocks = new List<double>();
-        var prefix = new double[energy.Length + 1];
-        for (var i = 0; i < energy.Length; i++)
+        for (var first = 0; first + stepsPerBlock <= steps.Count; first++)
         {
-            prefix[i + 1] = prefix[i] + energy[i];
-        }
+            var e = 0.0;
+            for (var k = 0; k < stepsPerBlock; k++)
+            {
+                e += steps[first + k];
+            }
 
-        for (var start = 0; start + block <= energy.Length; start += hop)
-        {
-            blocks.Add((prefix[start + block] - prefix[start]) / block);
+            blocks.Add(e / (stepsPerBlock * step));
         }
 
         static double Db(double meanSquare) => WeightingOffsetDb + (10 * Math.Log10(Math.Max(meanSquare, 1e-30)));
@@ -68,8 +78,7 @@ public readonly record struct Loudness(double PeakDb, double RmsDb, double Loudn
         }
 
         var gate = Db(loud.Average()) + RelativeGateDb;
-        var kept = loud.Where(b => Db(b) > gate).ToList();
-        return Db(kept.Average());
+        return Db(loud.Where(b => Db(b) > gate).Average());
     }
 
     /// <summary>A second-order filter section.</summary>

@@ -51,10 +51,7 @@ internal static class NoteRenderer
             }
         }
 
-        for (var i = 0; i < output.Length; i++)
-        {
-            output[i] *= gain * envelope.Level(i * dt);
-        }
+        envelope.Apply(output, sampleRate, gain);
     }
 
     private static void Basic(Waveform wave, PitchCurve pitch, ref NoiseSource noise, Span<double> output)

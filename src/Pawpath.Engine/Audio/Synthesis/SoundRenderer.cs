@@ -44,7 +44,7 @@ public static class SoundRenderer
     // written order: the result is the same on one core or many.
     private static void RenderNotes(SoundDescription sound, double[] mix)
     {
-        const int batch = 32;
+        const int batch = 128;
         var rate = sound.SampleRate;
         var notes = sound.Notes;
         var buffers = new double[batch][];
@@ -128,10 +128,21 @@ public static class SoundRenderer
             return;
         }
 
-        // In a loop, sound that rings past the end goes on at the start.
-        for (var i = 0; i < note.Length; i++)
+        // In a loop, sound that rings past the end goes on at the start (as many times round as it lasts).
+        var at = first % n;
+        var done = 0;
+        while (done < note.Length)
         {
-            mix[(first + i) % n] += note[i];
+            var run = Math.Min(n - at, note.Length - done);
+            var target = mix.AsSpan(at, run);
+            var source = note.Slice(done, run);
+            for (var i = 0; i < run; i++)
+            {
+                target[i] += source[i];
+            }
+
+            done += run;
+            at = 0;
         }
     }
 
@@ -150,7 +161,7 @@ public static class SoundRenderer
             {
                 var delayed = line[at];
                 line[at] = dry[i] + (echo.Feedback * delayed);
-                at = (at + 1) % delay;
+                at = at + 1 == delay ? 0 : at + 1;
                 mix[i] = dry[i] + (echo.Mix * delayed);
             }
         }
