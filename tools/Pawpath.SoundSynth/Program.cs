@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pawpath.Engine;
 using Pawpath.Engine.Synthesis;
 
 namespace Pawpath.SoundSynth;
@@ -34,7 +35,7 @@ internal static class Program
                 watch.Stop();
                 var loud = Loudness.Measure(samples, description.SampleRate);
                 var seam = description.Loop ? SeamRatio(samples).ToString("0.00", CultureInfo.InvariantCulture) : "-";
-                WavFile.Write(Path.Combine(args[1], name + ".wav"), samples, description.SampleRate);
+                File.WriteAllBytes(Path.Combine(args[1], name + ".wav"), WavEncoder.Encode(samples, 1, description.SampleRate));
                 Console.WriteLine(string.Create(
                     CultureInfo.InvariantCulture,
                     $"{name,-16} {samples.Length / (double)description.SampleRate,7:0.000} {loud.PeakDb,8:0.0} {loud.RmsDb,8:0.0} {loud.LoudnessDb,8:0.0} {seam,6} {watch.Elapsed.TotalMilliseconds,6:0}"));
