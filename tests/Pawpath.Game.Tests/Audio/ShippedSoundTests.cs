@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Pawpath.Engine.Synthesis;
 using Pawpath.Game.Tests.Startup;
 
@@ -10,22 +11,25 @@ public sealed class ShippedSoundTests
 {
     private static readonly string soundFolder = Path.Combine(StartupRig.AssetsFolder(), SoundController.SoundFolder);
 
-    /// <summary>Every sound name the game's code uses: the clip fields, the track, and the sounds made for level scripts.</summary>
+    /// <summary>
+    /// Every sound name the game uses: the clip fields, the track, the sounds made for level scripts, and
+    /// whatever sound a shipped level's script step asks for.
+    /// </summary>
     public static TheoryData<string> NamedSounds()
     {
-        var names = new TheoryData<string>();
-        foreach (var clip in ShippedController().clips.Values)
+        var names = ShippedController().clips.Values.Select(c => c.Name).Append(SoundController.MusicName).Concat(SoundController.ScriptedSoundNames);
+        var prefix = SoundController.SoundFolder + "/";
+        foreach (var file in Directory.GetFiles(StartupRig.AssetsFolder(), "*.json", SearchOption.AllDirectories))
         {
-            names.Add(clip.Name);
+            foreach (Match m in Regex.Matches(File.ReadAllText(file), "\"audioClip\"\\s*:\\s*\"([^\"]+)\""))
+            {
+                // A path outside the sounds folder is kept whole, and then is found missing.
+                var path = m.Groups[1].Value;
+                names = names.Append(path.StartsWith(prefix, StringComparison.Ordinal) ? path[prefix.Length..] : path);
+            }
         }
 
-        names.Add(SoundController.MusicName);
-        foreach (var scripted in SoundController.ScriptedSoundNames)
-        {
-            names.Add(scripted);
-        }
-
-        return names;
+        return new TheoryData<string>(names.Distinct());
     }
 
     public static TheoryData<string> Descriptions() => new(DescriptionNames());
