@@ -37,4 +37,16 @@ public sealed partial class AudioClip
             return null;
         }
     }
+
+    /// <summary>
+    /// <see cref="LoadAsset"/> for several assets at once, side by side (rendering descriptions is the
+    /// slow part of loading); the clips come back in the order of the paths, null where there is none.
+    /// </summary>
+    public static AudioClip?[] LoadAssets(IReadOnlyList<string> assetPaths)
+    {
+        ArgumentNullException.ThrowIfNull(assetPaths);
+        var clips = new AudioClip?[assetPaths.Count];
+        Parallel.For(0, assetPaths.Count, i => clips[i] = LoadAsset(assetPaths[i]));
+        return clips;
+    }
 }

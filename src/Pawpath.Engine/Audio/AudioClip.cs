@@ -120,27 +120,32 @@ public sealed partial class AudioClip
         }
 
         var root = Resources.Root;
+        var key = Path.Combine(root, assetPath);
         lock (assetGate)
         {
-            var key = Path.Combine(root, assetPath);
             if (assetCache.TryGetValue(key, out var cached))
             {
                 return cached;
             }
+        }
 
-            foreach (var ext in AssetExtensions)
+        // Loading (a description is rendered) runs outside the lock, so different assets load side by
+        // side; two loads of the same asset at once keep the first clip stored.
+        foreach (var ext in AssetExtensions)
+        {
+            var file = key + ext;
+            if (File.Exists(file))
             {
-                var file = key + ext;
-                if (File.Exists(file))
+                var name = Path.GetFileName(assetPath);
+                var clip = ext == DescriptionExtension ? LoadDescription(file, name) : Load(file, name);
+                if (clip == null)
                 {
-                    var name = Path.GetFileName(assetPath);
-                    var clip = ext == DescriptionExtension ? LoadDescription(file, name) : Load(file, name);
-                    if (clip != null)
-                    {
-                        assetCache[key] = clip;
-                    }
+                    return null;
+                }
 
-                    return clip;
+                lock (assetGate)
+                {
+                    return assetCache.TryAdd(key, clip) ? clip : assetCache[key];
                 }
             }
         }

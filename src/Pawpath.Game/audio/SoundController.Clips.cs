@@ -15,6 +15,23 @@ public partial class SoundController
     /// <summary>Sounds made for the sound steps of level scripts ("sounds/saw" in a level file).</summary>
     public static readonly IReadOnlyList<string> ScriptedSoundNames = ["saw", "buzz", "zap"];
 
+    // Each clip's sound under the sounds folder.
+    private static readonly (string Name, Action<SoundController, AudioClip?> Assign)[] shippedClips =
+    [
+        ("button", static (c, clip) => c.Button = clip),
+        ("stage_success", static (c, clip) => c.StageSuccess = clip),
+        ("stage_fail", static (c, clip) => c.StageFail = clip),
+        ("ding", static (c, clip) => c.Ding = clip),
+        ("running", static (c, clip) => c.RunningSfx = clip),
+        ("coin", static (c, clip) => c.CoinSfx = clip),
+        ("mole_gives_gift", static (c, clip) => c.MoleGivesGiftSfx = clip),
+        ("gift_open", static (c, clip) => c.GiftOpenSfx = clip),
+        ("applause", static (c, clip) => c.ApplauseSfx = clip),
+        ("throw", static (c, clip) => c.ThrowSfx = clip),
+        ("brawl", static (c, clip) => c.BrawlSfx = clip),
+        (MusicName, static (c, clip) => c.Listbg = clip == null ? [] : [clip]),
+    ];
+
     /// <summary>The background-music source.</summary>
     public AudioSource? bgSoundSource;
 
@@ -69,19 +86,10 @@ public partial class SoundController
             return;
         }
 
-        Button = Shipped("button");
-        StageSuccess = Shipped("stage_success");
-        StageFail = Shipped("stage_fail");
-        Ding = Shipped("ding");
-        RunningSfx = Shipped("running");
-        CoinSfx = Shipped("coin");
-        MoleGivesGiftSfx = Shipped("mole_gives_gift");
-        GiftOpenSfx = Shipped("gift_open");
-        ApplauseSfx = Shipped("applause");
-        ThrowSfx = Shipped("throw");
-        BrawlSfx = Shipped("brawl");
-        Listbg = Shipped(MusicName) is { } music ? [music] : [];
+        var clips = AudioClip.LoadAssets([.. shippedClips.Select(c => $"{SoundFolder}/{c.Name}")]);
+        for (var i = 0; i < clips.Length; i++)
+        {
+            shippedClips[i].Assign(this, clips[i]);
+        }
     }
-
-    private static AudioClip? Shipped(string name) => AudioClip.LoadAsset($"{SoundFolder}/{name}");
 }

@@ -51,4 +51,32 @@ public sealed class DescribedClipTests
             Resources.Root = root;
         }
     }
+
+    [Fact]
+    public void Several_assets_load_side_by_side_in_the_order_asked_with_null_for_a_missing_one_and_stay_shared()
+    {
+        using var files = new SoundFiles();
+        using var log = new LogCapture();
+        var names = Enumerable.Range(0, 12).Select(i => $"tone{i}").ToArray();
+        foreach (var (name, i) in names.Select((n, i) => (n, i)))
+        {
+            files.Write($"sounds/{name}.json", System.Text.Encoding.UTF8.GetBytes($$"""{ "length": {{0.1 + (i * 0.05)}}, "notes": [ { "freq": {{200 + (i * 50)}}, "dur": 0.1 } ] }"""));
+        }
+
+        var root = Resources.Root;
+        Resources.Root = files.Folder;
+        try
+        {
+            var clips = AudioClip.LoadAssets([.. names.Select(n => $"sounds/{n}"), "sounds/none"]);
+
+            Assert.Equal([.. names, null], clips.Select(c => c?.Name));
+            Assert.Equal(names.Select((_, i) => (int)Math.Round((0.1 + (i * 0.05)) * 44100)), clips.Take(12).Select(c => c!.Frames));
+            Assert.All(names.Select((n, i) => (n, i)), p => Assert.Same(clips[p.i], AudioClip.LoadAsset($"sounds/{p.n}")));
+            Assert.Contains("sounds/none", Assert.Single(log.Lines).Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Resources.Root = root;
+        }
+    }
 }
