@@ -52,6 +52,7 @@ public sealed partial class MediationAdManager : AAdManager
     public override void Init(bool isProductionMode)
     {
         AdNetworkDriver.Ensure();
+        AdOverlayLayout.Build();
         hasLoadedBanner = false;
         adsShownEvent = Signals.Get<FullscreenAdsShownEvent>();
         adsHiddenEvent = Signals.Get<FullscreenAdsHiddenEvent>();
