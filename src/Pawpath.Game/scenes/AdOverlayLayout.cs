@@ -45,7 +45,7 @@ public static class AdOverlayLayout
         UiBuild.Icon(banner.SceneObject, "Icon", IconGlyphs.Paw, 84f, UiBuild.Center, new Vector2(-380f, 0f), UiPalette.Orange);
         UiBuild.Label(banner.SceneObject, "Text", "Pawpath: guide every pup home!", 50f, UiBuild.Center, new Vector2(40f, 0f), new Vector2(760f, 110f));
         var button = banner.SceneObject.AddComponent<Button>();
-        button.onClick.AddListener(overlay.OnBannerClicked);
+        UiBuild.OnClick(button.onClick, overlay.OnBannerClicked);
         overlay.bottomBanner = banner.SceneObject;
     }
 
