@@ -1,4 +1,5 @@
 using Pawpath.Desktop;
+using Pawpath.Desktop.Gallery;
 
 namespace Pawpath.Smoke.Tests;
 
@@ -19,15 +20,15 @@ public sealed class GallerySmokeTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr:\n{run.StandardError}");
         var png = PngImage.Load(sheet);
-        Assert.Equal(1200, png.Width);
+        Assert.Equal((int)GalleryLayout.Width, png.Width);
 
         // Several bands stitched together, and every band drawn: each has art in it, not only the page colour.
-        var bands = png.Height / 704;
+        var bands = png.Height / GallerySheet.BandHeight;
         Assert.True(bands >= 2, $"the sheet is only {png.Height} pixels tall");
         for (var band = 0; band < bands; band++)
         {
             var colours = new HashSet<uint>();
-            for (var y = band * 704; y < (band + 1) * 704; y += 2)
+            for (var y = band * GallerySheet.BandHeight; y < (band + 1) * GallerySheet.BandHeight; y += 2)
             {
                 for (var x = 0; x < png.Width; x += 2)
                 {
