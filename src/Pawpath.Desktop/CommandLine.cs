@@ -21,6 +21,9 @@ public sealed record CommandLineOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Where to write the art contact sheet (a PNG), instead of running the game.</summary>
+    public string? Gallery { get; init; }
+
     /// <summary>Run the game without a window, at a fixed 60 frames per second.</summary>
     public bool Headless { get; init; }
 
@@ -68,6 +71,8 @@ public static class CommandLine
                                or fast (one-second advertisements); see README.md
           --reminder-days LIST the reminders' delays in days, comma-separated (default 1,3,7);
                                for example 0.0001 is about nine seconds
+          --gallery FILE       write a PNG contact sheet of every sprite, skin and skeleton
+                               animation to FILE, then exit
           --help               print this help and exit
 
         Headless runs (no window, no display needed, a fixed 60 frames per second):
@@ -120,7 +125,7 @@ public static class CommandLine
             }
 
             if (arg is not ("--data-dir" or "--windowed" or "--frames" or "--screenshot" or "--level"
-                or "--seconds" or "--script" or "--dump" or "--reminder-days" or "--ads"))
+                or "--seconds" or "--script" or "--dump" or "--reminder-days" or "--ads" or "--gallery"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -148,6 +153,9 @@ public static class CommandLine
                     break;
                 case "--level" when value.Length > 0:
                     options = options with { Level = value };
+                    break;
+                case "--gallery" when value.Length > 0:
+                    options = options with { Gallery = value };
                     break;
                 case "--script" when value.Length > 0:
                     options = options with { Script = value };
@@ -197,6 +205,9 @@ public static class CommandLine
             { Headless: true, Windowed: not null } => "--windowed cannot be used with --headless",
             { Headless: true, Screenshot: not null } => "--screenshot cannot be used with --headless",
             { Headless: true, Level: not null } => "--level cannot be used with --headless",
+            { Gallery: not null, Headless: true } => "--gallery cannot be used with --headless",
+            { Gallery: not null, Level: not null } => "--gallery cannot be used with --level",
+            { Gallery: not null, Screenshot: not null } => "--gallery cannot be used with --screenshot",
             { Headless: false, Seconds: not null } => "--seconds needs --headless",
             { Headless: false, Script: not null } => "--script needs --headless",
             { Headless: false, Dump: not null } => "--dump needs --headless",
