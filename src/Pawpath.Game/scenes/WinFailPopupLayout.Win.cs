@@ -21,7 +21,7 @@ public static partial class WinFailPopupLayout
         popup.textWinTitle = Title(panel, "TextWinTitle", "Well done!");
         popup.multiplyCoin = BuildMultiplier(popup, panel);
 
-        var normal = UiBuild.Button(panel, "ButtonGetCoin", ButtonLook.Orange, UiBuild.Center, new Vector2(0f, -240f), new Vector2(400f, 140f), null, "+7");
+        var normal = UiBuild.Button(panel, "ButtonGetCoin", ButtonLook.Orange, UiBuild.Center, new Vector2(0f, -200f), new Vector2(400f, 140f), null, "+7");
         Bind(normal, popup, nameof(WinFailPopup.OnGetCoinNormalClicked));
         var text = UiBuild.LabelOf(normal)!;
         text.RectTransform.AnchoredPosition += new Vector2(-40f, 0f);
@@ -95,7 +95,7 @@ public static partial class WinFailPopupLayout
 
     private static void BuildProgress(WinFailPopup popup, SceneObject panel)
     {
-        var rect = UiBuild.Rect(panel, "UnlockProgress", UiBuild.Center, new Vector2(0f, -440f), new Vector2(820f, 190f));
+        var rect = UiBuild.Rect(panel, "UnlockProgress", UiBuild.Center, new Vector2(0f, -420f), new Vector2(820f, 190f));
         var obj = rect.SceneObject;
         popup.tranUnlockProgressPanel = rect.Transform;
         UiBuild.Label(obj, "Caption", "New skin", 44f, UiBuild.Center, new Vector2(-95f, 58f), new Vector2(560f, 60f));
