@@ -70,10 +70,10 @@ public partial class WinFailPopup
         {
             transButtonPanel.SceneObject.SetActive(true);
             transButtonPanel.LocalScale = 0.5f * Vector3.One;
-            transButtonPanel.ScaleTo(1f, TimeScaleButtonRow).SetLink(SceneObject);
+            transButtonPanel.ScaleTo(1f, TimeScaleButtonRow).SetTarget(this);
         }
 
-        buttonLevelList?.Transform.ScaleTo(1f, TimeScaleButtonRow).SetDelay(TimeDelayLevelListButton).SetLink(SceneObject);
+        buttonLevelList?.Transform.ScaleTo(1f, TimeScaleButtonRow).SetDelay(TimeDelayLevelListButton).SetTarget(this);
         EnableImageOverlayButton(false);
         animatorSkip?.SetTrigger(SkipTrigger);
         if (SoundController.instance is { } sound)

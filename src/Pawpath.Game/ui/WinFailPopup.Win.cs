@@ -182,13 +182,13 @@ public partial class WinFailPopup
 
         tranUnlockProgressPanel.SceneObject.SetActive(true);
         tranUnlockProgressPanel.LocalScale = 0.5f * Vector3.One;
-        tranUnlockProgressPanel.ScaleTo(1f, TimeScaleProgressPanel).SetLink(SceneObject).OnComplete(() =>
+        tranUnlockProgressPanel.ScaleTo(1f, TimeScaleProgressPanel).SetTarget(this).OnComplete(() =>
         {
             percentProgressStart = x;
             percentProgressEnd = y;
             timeRunningProgress = 0f;
             isRunningProgress = true;
-            imageProgressUnlockSkinFront?.FillAmountTo(y / 100f, timeRunningProgressTotal).SetLink(SceneObject);
+            imageProgressUnlockSkinFront?.FillAmountTo(y / 100f, timeRunningProgressTotal).SetTarget(this);
             Schedule(() => AfterProgress(y), timeRunningProgressTotal);
         });
     }
@@ -236,7 +236,7 @@ public partial class WinFailPopup
             delay = TimeShowCoinButtonRepeatWin;
         }
 
-        transGetNormalCoinButton?.ScaleTo(1f, TimeScaleCoinButton).SetDelay(delay).SetEase(Ease.OutBack).SetLink(SceneObject);
+        transGetNormalCoinButton?.ScaleTo(1f, TimeScaleCoinButton).SetDelay(delay).SetEase(Ease.OutBack).SetTarget(this);
     }
 
     private void ShowPercent(int value) => SetText(textProgressUnlock, string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}%", value));

@@ -138,6 +138,9 @@ public partial class WinFailPopup : Popup
 
     protected override void OnDisable()
     {
+        // A closed popup's tweens must not reach into its next opening.
+        Tweens.Kill(this);
+        isRunningProgress = false;
         adsSkipEvent?.RemoveListener(OnAdsSkipEventCall);
         dogSkinActivedEvent?.RemoveListener(UpdateAnimSkin);
         skinSuggestPopupClosedEvent?.RemoveListener(OnCloseNewSkinClaimedPopup);
