@@ -55,17 +55,19 @@ public static partial class WinFailPopupLayout
         var span = half * PartSpacing;
         for (var i = 0; i < n; i++)
         {
+            // The arrow's points are evenly spaced along the arch; each part sits just under its point.
             var x = (i - half) * PartSpacing;
-            var y = ArcRise * (1f - (x / span * (x / span))) - 40f;
+            var y = (ArcRise * (1f - (x / span * (x / span)))) - 40f + ArrowLift;
             var slope = -2f * ArcRise * x / (span * span);
-            var angle = MathF.Atan(slope) * 180f / MathF.PI;
-            var normal = new Vector2(-MathF.Sin(angle * MathF.PI / 180f), MathF.Cos(angle * MathF.PI / 180f));
-            var tip = new Vector2(x, y) + (normal * ArrowLift);
-            multiply.listPosOfPart.Add(new Vector2(MathF.Round(tip.X), MathF.Round(tip.Y)));
-            multiply.listAngleOfPart.Add(MathF.Round(angle, 1));
+            var angle = MathF.Round(MathF.Atan(slope) * 180f / MathF.PI, 1);
+            var radians = angle * MathF.PI / 180f;
+            var normal = new Vector2(-MathF.Sin(radians), MathF.Cos(radians));
+            multiply.listPosOfPart.Add(new Vector2(x, MathF.Round(y)));
+            multiply.listAngleOfPart.Add(angle);
             multiply.listMultiplyNum.Add(Multipliers[i]);
 
-            var part = UiBuild.Image(obj, "Part" + i, PartSprite(Multipliers[i]), UiBuild.Center, new Vector2(x, y), new Vector2(PartSpacing + 4f, 100f));
+            var centre = new Vector2(x, y) - (normal * ArrowLift);
+            var part = UiBuild.Image(obj, "Part" + i, PartSprite(Multipliers[i]), UiBuild.Center, centre, new Vector2(PartSpacing + 4f, 100f));
             part.raycastTarget = false;
             part.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
             UiBuild.Label(part.SceneObject, "Text", "x" + Multipliers[i], 54f, UiBuild.Center, new Vector2(0f, 4f), new Vector2(110f, 70f),
