@@ -85,4 +85,29 @@ public sealed class WinFailFailTests
         Assert.Contains(nameof(Menu.ReloadNormalBanner), rig.Menu.Calls);
         Assert.False(rig.Popup.WinPatical!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_dogs_wear_the_current_skins_and_follow_a_new_one()
+    {
+        using var host = new HeadlessHost();
+        using var rig = new WinFailRig(host);
+        SkeletonData.Register(DogWithSkins("red", "blue", "red-spotted"));
+        rig.Open(3, win: false);
+        var dogs = rig.Popup.listAnimationGO;
+        Assert.Equal(["red", "blue"], dogs.Select(d => d.Skeleton.Skin?.Name));
+
+        GameData.SkinTypeToActive = SkinType.Dog;
+        GameData.SkinIdToProcess = 2; // the red skin of level 8
+        rig.Skins.Controller.OnActiveNewSkin();
+
+        Assert.Equal(["red-spotted", "blue"], dogs.Select(d => d.Skeleton.Skin?.Name));
+    }
+
+    private static SkeletonData DogWithSkins(params string[] skins)
+    {
+        var clips = string.Join(",", Const.StringWins.Concat(Const.StringLose).Append("idle").Select(a =>
+            $"\"{a}\": {{ \"bones\": {{ \"root\": {{ \"rotate\": [ {{ \"time\": 0, \"angle\": 0 }}, {{ \"time\": 0.5, \"angle\": 5 }} ] }} }} }}"));
+        var skinList = string.Join(",", skins.Prepend("default").Select(n => $"\"{n}\": {{ \"attachments\": {{}} }}"));
+        return SkeletonData.Parse($"{{ \"bones\": [ {{ \"name\": \"root\" }} ], \"slots\": [], \"skins\": {{ {skinList} }}, \"animations\": {{ {clips} }} }}", "dog");
+    }
 }
