@@ -13,9 +13,9 @@ public static partial class WinFailPopupLayout
     public static readonly Vector2 CardSize = new(920f, 1240f);
     public const string DogSkeletonName = "dog";
     public const string ConfettiSkeletonName = "confetti";
-    private const float DogScale = 0.8f;
+    private const float DogScale = 0.85f;
     private const float DogFeetY = 50f;
-    private const float DogSpacing = 245f;
+    private const float DogSpacing = 225f;
 
     public static WinFailPopup Build(SceneObject layer)
     {
