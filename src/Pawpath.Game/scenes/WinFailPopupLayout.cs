@@ -13,6 +13,7 @@ public static partial class WinFailPopupLayout
     public static readonly Vector2 CardSize = new(920f, 1240f);
     public const string DogSkeletonName = "dog";
     public const string ConfettiSkeletonName = "confetti";
+    private const float ConfettiScale = 1.9f;
     private const float DogScale = 0.85f;
     private const float DogFeetY = 50f;
     private const float DogSpacing = 225f;
@@ -122,7 +123,9 @@ public static partial class WinFailPopupLayout
         var file = Path.Combine(Resources.Root, "skeletons", ConfettiSkeletonName + ".json");
         if (File.Exists(file))
         {
-            var rect = UiBuild.Rect(particles, "Confetti", UiBuild.Top, new Vector2(0f, -120f), new Vector2(900f, 900f));
+            // The burst rises from just above the card's middle and rains over the whole card.
+            var rect = UiBuild.Rect(particles, "Confetti", UiBuild.Center, new Vector2(0f, 120f), new Vector2(900f, 900f));
+            rect.Transform.LocalScale = new Vector3(ConfettiScale, ConfettiScale, 1f);
             var confetti = rect.SceneObject.AddComponent<SkeletonView>();
             confetti.initialAnimation = WinFailPopup.ConfettiPlayAnimation;
             confetti.loop = false;

@@ -6,7 +6,6 @@ namespace Pawpath.Game;
 public partial class WinFailPopup
 {
     public const string ConfettiPlayAnimation = "play";
-    public const string ConfettiLoopAnimation = "loop";
 
     /// <summary>Dresses the dogs in the current red and blue skins.</summary>
     public void UpdateAnimSkin()
@@ -51,10 +50,7 @@ public partial class WinFailPopup
             return;
         }
 
+        // One burst that flutters down over the card.
         confetti.SetAnimation(ConfettiPlayAnimation, false, 0);
-        if (confetti.HasAnimation(ConfettiLoopAnimation))
-        {
-            confetti.AddAnimation(ConfettiLoopAnimation, true, 0f, 0);
-        }
     }
 }
