@@ -92,6 +92,10 @@ public partial class WinFailPopup : Popup
     {
         gamePlayController ??= GamePlayController.instance;
         skinController ??= SkinController.instance;
+
+        // A scene that does not hand the popup its neighbours lends them from the menu and the scene.
+        skinSuggestPopup ??= Menu.instance?.skinSuggestPopup;
+        ratingPopup ??= SceneObject.World?.FindObjectOfType<RatingPopup>(true);
         isWin = gamePlayController?.gameStatus == GameStatus.Win;
         isRunningProgress = false;
         tranUnlockProgressPanel?.SceneObject.SetActive(false);

@@ -151,6 +151,27 @@ public sealed class WinFailWinTests
     }
 
     [Fact]
+    public void A_popup_built_without_its_neighbours_finds_them_through_the_menu_and_the_scene()
+    {
+        using var host = new HeadlessHost();
+        using var rig = new WinFailRig(host);
+        var skinPopup = rig.SkinPopup;
+        var rating = rig.Rating;
+        rig.Popup.skinSuggestPopup = null;
+        rig.Popup.ratingPopup = null;
+        rig.Menu.skinSuggestPopup = skinPopup;
+
+        rig.Open(6);
+        host.RunFor(1.1);
+        Assert.Equal(1, rating.Opened);
+        rig.Close();
+
+        rig.Open(8);
+        host.RunFor(1.1);
+        Assert.True(skinPopup.IsOpening());
+    }
+
+    [Fact]
     public void The_rating_prompt_comes_once_on_the_first_win_with_progress_at_the_rate_level()
     {
         using var host = new HeadlessHost();
