@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pawpath.Platform;
 
 namespace Pawpath.Desktop;
 
@@ -38,6 +39,9 @@ public sealed record CommandLineOptions
 
     public bool StageBuilding { get; init; }
 
+    /// <summary>How the local ad network behaves: "off", "fail" or "fast"; none for its settings files.</summary>
+    public string? Ads { get; init; }
+
     /// <summary>Delays of the reminders in days, for checking them without waiting days.</summary>
     public IReadOnlyList<float>? ReminderDays { get; init; }
 }
@@ -60,6 +64,8 @@ public static class CommandLine
           --screenshot FILE    save a PNG of the game area after the last frame (with --frames N),
                                or when the window is closed
           --level FILE         open a level file (a level template in JSON) on its own and play it
+          --ads MODE           the local ad network: off (never fills), fail (every load fails)
+                               or fast (one-second advertisements); see README.md
           --reminder-days LIST the reminders' delays in days, comma-separated (default 1,3,7);
                                for example 0.0001 is about nine seconds
           --help               print this help and exit
@@ -114,7 +120,7 @@ public static class CommandLine
             }
 
             if (arg is not ("--data-dir" or "--windowed" or "--frames" or "--screenshot" or "--level"
-                or "--seconds" or "--script" or "--dump" or "--reminder-days"))
+                or "--seconds" or "--script" or "--dump" or "--reminder-days" or "--ads"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -146,6 +152,9 @@ public static class CommandLine
                 case "--script" when value.Length > 0:
                     options = options with { Script = value };
                     break;
+                case "--ads" when AdNetworkSettings.IsMode(value):
+                    options = options with { Ads = value };
+                    break;
                 case "--reminder-days" when TryParseDays(value, out var days):
                     options = options with { ReminderDays = days };
                     break;
@@ -168,6 +177,7 @@ public static class CommandLine
                         "--frames" => $"--frames needs a positive whole number, not '{value}'",
                         "--windowed" => $"--windowed needs WxH with each side {MinWindowSide} to {MaxWindowSide}, not '{value}'",
                         "--seconds" => $"--seconds needs a positive number of seconds up to {MaxSeconds}, not '{value}'",
+                        "--ads" => $"--ads needs off, fail or fast, not '{value}'",
                         "--reminder-days" => $"--reminder-days needs days from 0 to 365 separated by commas, not '{value}'",
                         _ => $"{arg} needs a non-empty value",
                     };
