@@ -176,8 +176,9 @@ internal static class LevelSheet
             // the bees and mole holes, whose skeletons the sheet does not draw: filled.
             using var paint = new SKPaint { Color = color, IsAntialias = true, StrokeWidth = 2f };
             var zone = shape.Tag == Const.TagChase;
-            paint.Style = zone || !shape.IsCircle ? SKPaintStyle.Stroke : SKPaintStyle.Fill;
-            if (!zone && !shape.IsCircle)
+            var outlined = zone || (!shape.IsCircle && shape.Tag != Const.TagAppear);
+            paint.Style = outlined ? SKPaintStyle.Stroke : SKPaintStyle.Fill;
+            if (outlined && !zone)
             {
                 paint.Color = color.WithAlpha(230);
             }
