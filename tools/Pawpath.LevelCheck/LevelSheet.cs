@@ -21,6 +21,9 @@ internal static class LevelSheet
     // The view of a 9:16 screen at zoom ratio 1: 11.25 × 20 world units.
     private static readonly Vector2 viewHalf = new(5.625f, 10f);
 
+    // The default house skin's kennel; its roofs are this name with -red, -blue or -both.
+    private const string HouseSprite = "houses/doghouse";
+
     private static readonly SKColor red = new(0xE5, 0x4B, 0x3C);
     private static readonly SKColor blue = new(0x3A, 0x7B, 0xD5);
     private static readonly SKColor purple = new(0x9B, 0x59, 0xB6);
@@ -91,7 +94,7 @@ internal static class LevelSheet
             }
 
             DrawShapes(canvas, layout, ToPixel, Scale);
-            DrawHouses(canvas, layout, ToPixel, Scale);
+            DrawHouses(canvas, layout, sprites, ToPixel, Scale);
             DrawTrails(canvas, report, layout, ToPixel, Scale);
             DrawDogs(canvas, layout, ToPixel, Scale);
         }
@@ -200,23 +203,39 @@ internal static class LevelSheet
         }
     }
 
-    private static void DrawHouses(SKCanvas canvas, LevelLayout layout, Func<Vector2, SKPoint> toPixel, Func<float, float> scale)
+    private static void DrawHouses(SKCanvas canvas, LevelLayout layout, SpriteAssets sprites, Func<Vector2, SKPoint> toPixel, Func<float, float> scale)
     {
         var half = LevelPlayObjects.HouseColliderSize / 2f;
         foreach (var (type, position) in layout.Houses)
         {
-            var tl = toPixel(position + new Vector2(-half.X, half.Y));
-            var rect = new SKRect(tl.X, tl.Y, tl.X + scale(half.X * 2f), tl.Y + scale(half.Y * 2f));
-            using var fill = new SKPaint { Color = type switch { HouseType.Red => red, HouseType.Blue => blue, _ => purple }, IsAntialias = true };
-            fill.Color = fill.Color.WithAlpha(110);
-            canvas.DrawRoundRect(rect, 6f, 6f, fill);
-            using var edge = new SKPaint { Color = fill.Color.WithAlpha(255), Style = SKPaintStyle.Stroke, StrokeWidth = 3f, IsAntialias = true };
-            canvas.DrawRoundRect(rect, 6f, 6f, edge);
-            if (type == HouseType.Both)
+            var color = type switch { HouseType.Red => red, HouseType.Blue => blue, _ => purple };
+            var roof = type switch { HouseType.Red => "-red", HouseType.Blue => "-blue", _ => "-both" };
+
+            // The plain kennel as the game shows it before any skin is bought: the roof of the
+            // house's colour behind the kennel.
+            var drawn = false;
+            foreach (var name in new[] { HouseSprite + roof, HouseSprite })
             {
-                using var diagonal = new SKPaint { Color = red, Style = SKPaintStyle.Stroke, StrokeWidth = 3f, IsAntialias = true };
-                canvas.DrawLine(rect.Left, rect.Bottom, rect.Right, rect.Top, diagonal);
+                if (sprites.TryGet(name, out var sprite))
+                {
+                    var bottomLeft = position - (sprite.Size * sprite.Pivot);
+                    var tl = toPixel(new Vector2(bottomLeft.X, bottomLeft.Y + sprite.Size.Y));
+                    SkiaSpritePainter.Paint(canvas, sprite, new SKRect(tl.X, tl.Y, tl.X + scale(sprite.Size.X), tl.Y + scale(sprite.Size.Y)));
+                    drawn = true;
+                }
             }
+
+            // The square a path must end in.
+            var corner = toPixel(position + new Vector2(-half.X, half.Y));
+            var rect = new SKRect(corner.X, corner.Y, corner.X + scale(half.X * 2f), corner.Y + scale(half.Y * 2f));
+            using var edge = new SKPaint { Color = color.WithAlpha(drawn ? (byte)200 : (byte)255), Style = SKPaintStyle.Stroke, StrokeWidth = drawn ? 2f : 3f, IsAntialias = true };
+            if (!drawn)
+            {
+                using var fill = new SKPaint { Color = color.WithAlpha(110), IsAntialias = true };
+                canvas.DrawRoundRect(rect, 6f, 6f, fill);
+            }
+
+            canvas.DrawRoundRect(rect, 6f, 6f, edge);
         }
     }
 
