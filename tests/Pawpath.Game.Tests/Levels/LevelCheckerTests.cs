@@ -97,6 +97,25 @@ public sealed class LevelCheckerTests : IDisposable
         Assert.False(summary.QualityHolds);
     }
 
+    [Theory]
+    [InlineData(new int[0], true)]
+    [InlineData(new[] { 5, 20, 30, 39 }, true)]
+    [InlineData(new[] { 5, 6, 20, 30, 39 }, false)]
+    public void Straight_lines_may_win_any_of_the_first_five_levels_but_at_most_four_from_level_6_on(int[] laterWins, bool holds)
+    {
+        var reports = Enumerable.Range(0, 40).Select(i => new LevelReport(i, $"Level_{i + 1:000}")).ToList();
+        foreach (var index in Enumerable.Range(0, 5).Concat(laterWins))
+        {
+            reports[index].StraightRun = new PlayOutcome(true, "won");
+        }
+
+        var summary = new CheckSummary(reports, []);
+
+        Assert.Equal(35, summary.LaterLevels);
+        Assert.Equal(35 - laterWins.Length, summary.LaterLevelsBeatingStraightLines);
+        Assert.Equal(holds, summary.QualityHolds);
+    }
+
     [Fact]
     public void Resampled_trails_keep_every_corner_and_no_step_is_longer_than_the_spacing()
     {
