@@ -132,8 +132,8 @@ public partial class HintController
 
         currentHintLevel = entry;
         hintAvailable = true;
-        var folder = Path.GetDirectoryName(Path.GetDirectoryName(pathEditor)) ?? Resources.Root;
-        Resources.WriteText(folder, path, HintFile.ToJson(hintData));
+        var folder = Path.GetDirectoryName(pathEditor) ?? Resources.Root;
+        Resources.WriteText(folder, Path.GetFileNameWithoutExtension(pathEditor), HintFile.ToJson(hintData));
     }
 
     public void SaveAndClear()

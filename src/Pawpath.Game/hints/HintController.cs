@@ -129,7 +129,11 @@ public partial class HintController : Component
     public IReadOnlyList<SceneObject> ListHintSpriteGO => listHintSpriteGO;
 
     /// <summary>Where the authoring mode writes the hint file.</summary>
-    public string PathEditor => pathEditor;
+    public string PathEditor
+    {
+        get => pathEditor;
+        internal set => pathEditor = value;
+    }
 
     /// <summary>Play time counted towards the next pulse of the hint button.</summary>
     public float TimeCounter => timeCounter;
