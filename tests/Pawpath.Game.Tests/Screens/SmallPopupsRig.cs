@@ -20,6 +20,38 @@ internal sealed class SmallPopupsRig : IDisposable
 
     public ScreensMenu Menu { get; }
 
+    public SoundController? Sound { get; private set; }
+
+    public Pawpath.Platform.DesktopHaptics? Motor { get; private set; }
+
+    /// <summary>A sound controller with a button click and a music track, and a recording vibration motor; switches as given.</summary>
+    public SoundController AddSound(bool sound, bool music, bool vibrate)
+    {
+        GameData.SoundEnable = sound;
+        GameData.MusicEnable = music;
+        GameData.VibrateEnable = vibrate;
+        Motor = new Pawpath.Platform.DesktopHaptics();
+        Pawpath.Platform.Haptics.Current = Motor;
+        var root = new SceneObject("SoundController");
+        var musicObject = new SceneObject("Music");
+        musicObject.Transform.SetParent(root.Transform);
+        var musicSource = musicObject.AddComponent<AudioSource>();
+        musicSource.playOnAwake = false;
+        root.SetActive(false);
+        Sound = root.AddComponent<SoundController>();
+        Sound.bgSoundSource = musicSource;
+        Sound.Listbg = [Clip("Track", 2f)];
+        Sound.Button = Clip("Button", 1f);
+        root.SetActive(true);
+        Host.Step();
+        return Sound;
+    }
+
+    /// <summary>Click sounds now playing (a click lasts a second).</summary>
+    public int PlayingClicks() => Sound?.audioSources.Count(a => a.IsPlaying && a.clip == Sound.Button) ?? 0;
+
+    private static AudioClip Clip(string name, float seconds) => AudioClip.Create(name, new float[(int)(seconds * 1000)], 1, 1000);
+
     /// <summary>Builds a layout on a popup layer of a template canvas, makes the canvas live and returns the live copy of what was built.</summary>
     public T Build<T>(Func<SceneObject, T> build)
         where T : Component
