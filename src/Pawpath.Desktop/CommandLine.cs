@@ -37,6 +37,9 @@ public sealed record CommandLineOptions
     public bool TestApp { get; init; }
 
     public bool StageBuilding { get; init; }
+
+    /// <summary>Delays of the reminders in days, for checking them without waiting days.</summary>
+    public IReadOnlyList<float>? ReminderDays { get; init; }
 }
 
 /// <summary>Parses the command line. It touches nothing native, so a bad flag is reported before any window exists.</summary>
@@ -57,6 +60,8 @@ public static class CommandLine
           --screenshot FILE    save a PNG of the game area after the last frame (with --frames N),
                                or when the window is closed
           --level FILE         open a level file (a level template in JSON) on its own and play it
+          --reminder-days LIST the reminders' delays in days, comma-separated (default 1,3,7);
+                               for example 0.0001 is about nine seconds
           --help               print this help and exit
 
         Headless runs (no window, no display needed, a fixed 60 frames per second):
@@ -109,7 +114,7 @@ public static class CommandLine
             }
 
             if (arg is not ("--data-dir" or "--windowed" or "--frames" or "--screenshot" or "--level"
-                or "--seconds" or "--script" or "--dump"))
+                or "--seconds" or "--script" or "--dump" or "--reminder-days"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -141,6 +146,9 @@ public static class CommandLine
                 case "--script" when value.Length > 0:
                     options = options with { Script = value };
                     break;
+                case "--reminder-days" when TryParseDays(value, out var days):
+                    options = options with { ReminderDays = days };
+                    break;
                 case "--dump" when value.Length > 0:
                     options = options with { Dump = value };
                     break;
@@ -160,6 +168,7 @@ public static class CommandLine
                         "--frames" => $"--frames needs a positive whole number, not '{value}'",
                         "--windowed" => $"--windowed needs WxH with each side {MinWindowSide} to {MaxWindowSide}, not '{value}'",
                         "--seconds" => $"--seconds needs a positive number of seconds up to {MaxSeconds}, not '{value}'",
+                        "--reminder-days" => $"--reminder-days needs days from 0 to 365 separated by commas, not '{value}'",
                         _ => $"{arg} needs a non-empty value",
                     };
                     return false;
@@ -187,6 +196,23 @@ public static class CommandLine
             _ => string.Empty,
         };
         return error.Length == 0;
+    }
+
+    private static bool TryParseDays(string text, out IReadOnlyList<float> days)
+    {
+        var list = new List<float>();
+        days = list;
+        foreach (var part in text.Split(','))
+        {
+            if (!float.TryParse(part.Trim(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var d) || d < 0f || d > 365f)
+            {
+                return false;
+            }
+
+            list.Add(d);
+        }
+
+        return list.Count > 0;
     }
 
     private static bool TryParseSize(string text, out (int Width, int Height) size)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Pawpath.Engine;
+using Pawpath.Game;
 using Pawpath.Platform;
 using Raylib_cs;
 
@@ -67,6 +68,11 @@ public static class DesktopHost
         Device.Current = new DesktopDevice(dataDir);
         Analytics.UseDataFolder(dataDir);
         Attribution.UseDataFolder(dataDir);
+        LocalNotifications.UseDataFolder(dataDir, watchWhileMinimized: true);
+        if (options.ReminderDays is { } days)
+        {
+            NotificationObjects.ReminderDays = days;
+        }
         RaylibAudioBackend.TryCreate(out var audio);
         AudioService.Install(world, audio);
         if (options.Level != null)

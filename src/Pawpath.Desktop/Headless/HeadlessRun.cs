@@ -62,6 +62,11 @@ public static class HeadlessRun
         Device.Current = new DesktopDevice(dataDir);
         Analytics.UseDataFolder(dataDir);
         Attribution.UseDataFolder(dataDir);
+        LocalNotifications.UseDataFolder(dataDir, watchWhileMinimized: false);
+        if (options.ReminderDays is { } days)
+        {
+            NotificationObjects.ReminderDays = days;
+        }
         if (options.Offline)
         {
             NetworkReachability.Current = new SwitchableNetworkReachability(reachable: false);
