@@ -16,7 +16,7 @@ public static class SmallPopupsLayout
     public const float ToggleSize = 120f;
     public const int CoinCount = 8;
 
-    private static readonly Vector2 messageSize = new(760f, 220f);
+    private static readonly Vector2 messageSize = new(780f, 250f);
 
     /// <summary>The settings drop-down, placed under the lobby's settings button; its toggles rest hidden under the button.</summary>
     public static SettingPopup BuildSetting(SceneObject lobby)
@@ -80,7 +80,7 @@ public static class SmallPopupsLayout
         var body = card.SceneObject;
         UiBuild.Image(body, "IconBack", "ui/round-cream", UiBuild.Center, new Vector2(0f, 120f), new Vector2(260f, 260f)).raycastTarget = false;
         UiBuild.Icon(body, "Wifi", IconGlyphs.Wifi, 130f, UiBuild.Center, new Vector2(0f, 128f), UiPalette.Teal, outline: true);
-        UiBuild.Label(body, "Text", "You are offline. Your win is kept safe and goes on as soon as you are back online.", 48f, UiBuild.Center,
+        UiBuild.Label(body, "Text", "You are offline.\nYour win is kept safe and goes on\nas soon as you are back online.", 48f, UiBuild.Center,
             new Vector2(0f, -150f), messageSize, UiPalette.Text, FontNames.SemiBold);
         return popup;
     }
@@ -92,7 +92,7 @@ public static class SmallPopupsLayout
         root.AddComponent<Canvas>().sortingOrder = ComingSoonPopup.SortingOrder;
         var body = card.SceneObject;
         UiBuild.Icon(body, "Paw", IconGlyphs.Paw, 170f, UiBuild.Center, new Vector2(0f, 180f), UiPalette.Orange, outline: true);
-        UiBuild.Label(body, "Text", "New levels are on their way! Meanwhile, play the first one again.", 48f, UiBuild.Center,
+        UiBuild.Label(body, "Text", "New levels are on their way!\nMeanwhile, play the first one again.", 48f, UiBuild.Center,
             new Vector2(0f, -20f), messageSize, UiPalette.Text, FontNames.SemiBold);
         Bind(UiBuild.Button(body, "ButtonOk", ButtonLook.Green, UiBuild.Bottom, new Vector2(0f, 140f), new Vector2(460f, 150f), IconGlyphs.Play, "Play"),
             root, nameof(ComingSoonPopup), nameof(ComingSoonPopup.OnClose));
@@ -106,7 +106,7 @@ public static class SmallPopupsLayout
         var root = popup.SceneObject;
         var body = card.SceneObject;
         UiBuild.Icon(body, "Heart", IconGlyphs.Heart, 170f, UiBuild.Center, new Vector2(0f, 180f), UiPalette.Red, outline: true);
-        UiBuild.Label(body, "Text", "Enjoying the game? A short video helps us make more levels.", 48f, UiBuild.Center,
+        UiBuild.Label(body, "Text", "Enjoying the game?\nA short video helps us\nmake more levels.", 48f, UiBuild.Center,
             new Vector2(0f, -20f), messageSize, UiPalette.Text, FontNames.SemiBold);
         Bind(UiBuild.Button(body, "ButtonOk", ButtonLook.Green, UiBuild.Bottom, new Vector2(180f, 140f), new Vector2(340f, 150f), IconGlyphs.Check, "OK"),
             root, nameof(SupportUsPopup), nameof(SupportUsPopup.OnOkBtnClicked));
