@@ -119,7 +119,7 @@ public partial class HintController
             items.Add(new HintItem(i, positions));
         }
 
-        var entry = hintData.ListHints.FirstOrDefault(h => h.levelName == levelName);
+        var entry = hintData.Find(levelName);
         if (entry != null)
         {
             entry.ListItems = items;
@@ -133,7 +133,7 @@ public partial class HintController
         currentHintLevel = entry;
         hintAvailable = true;
         var folder = Path.GetDirectoryName(pathEditor) ?? Resources.Root;
-        Resources.WriteText(folder, Path.GetFileNameWithoutExtension(pathEditor), HintFile.ToJson(hintData));
+        Resources.WriteText(folder, Path.GetFileNameWithoutExtension(pathEditor), HintData.Serialize(hintData));
     }
 
     public void SaveAndClear()

@@ -149,7 +149,7 @@ public partial class HintController : Component
         var text = Resources.LoadText(path);
         if (!string.IsNullOrEmpty(text))
         {
-            hintData = HintFile.Parse(text);
+            hintData = HintData.Parse(text);
         }
     }
 
@@ -164,7 +164,7 @@ public partial class HintController : Component
 
         var levelId = GameData.levelData.Current;
         levelName = Utils.GetLevelTemplateName(levelId) ?? string.Empty;
-        currentHintLevel = hintData.ListHints.FirstOrDefault(h => h.levelName == levelName);
+        currentHintLevel = hintData.Find(levelName);
         hintAvailable = currentHintLevel != null;
 
         levelController = LevelController.instance ?? GamePlayController.instance?.currentLevel;

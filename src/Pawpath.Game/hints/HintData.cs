@@ -2,23 +2,32 @@ using System.Numerics;
 
 namespace Pawpath.Game;
 
-#pragma warning disable CA1051, SA1402 // plain records of the hint file, keyed by their field names
-
-/// <summary>The hint file: one entry per level that has a hint.</summary>
+/// <summary>
+/// The hint file: one entry per level that has a hint, keyed by the level's template name. Read from
+/// the resource "Json/hintdata" (assets/Json/hintdata.json).
+/// </summary>
 [Serializable]
-public sealed class HintData
+public sealed partial class HintData
 {
+#pragma warning disable CA1051 // record field, named as the file names it
     public List<HintLevel> ListHints = [];
+#pragma warning restore CA1051
+
+    /// <summary>The first entry named <paramref name="levelName"/> (compared exactly), or null.</summary>
+    public HintLevel? Find(string? levelName) =>
+        levelName == null ? null : ListHints.Find(level => string.Equals(level.levelName, levelName, StringComparison.Ordinal));
 }
 
-/// <summary>The hint of one level, found by the name of the level's template.</summary>
+/// <summary>The hint of one level: one trail per dog.</summary>
 [Serializable]
 public sealed class HintLevel
 {
+#pragma warning disable CA1051 // record fields, named as the file names them
+    /// <summary>Name of the level's template.</summary>
     public string levelName = string.Empty;
 
-    /// <summary>One entry per dog.</summary>
     public List<HintItem> ListItems = [];
+#pragma warning restore CA1051
 
     public HintLevel()
     {
@@ -31,14 +40,16 @@ public sealed class HintLevel
     }
 }
 
-/// <summary>The trail of one dog: first the dog's position, then the waypoints in order.</summary>
+/// <summary>The trail of one dog: the dog's position first, then the waypoints in order.</summary>
 [Serializable]
 public sealed class HintItem
 {
-    /// <summary>Index of the dog in the level's dog list.</summary>
+#pragma warning disable CA1051 // record fields, named as the file names them
+    /// <summary>Index of the dog in the level's dog list (level-item order).</summary>
     public int itemIndex;
 
     public List<HintPosition> ListPos = [];
+#pragma warning restore CA1051
 
     public HintItem()
     {
@@ -51,11 +62,13 @@ public sealed class HintItem
     }
 }
 
-/// <summary>A world position of a trail.</summary>
+/// <summary>One world position of a trail.</summary>
 [Serializable]
 public sealed class HintPosition
 {
+#pragma warning disable CA1051 // record field, named as the file names it
     public Vector2 pos;
+#pragma warning restore CA1051
 
     public HintPosition()
     {
@@ -63,7 +76,6 @@ public sealed class HintPosition
 
     public HintPosition(float x, float y) => pos = new Vector2(x, y);
 
-    /// <summary>Keeps x and y.</summary>
+    /// <summary>Keeps x and y of <paramref name="position"/>.</summary>
     public HintPosition(Vector3 position) => pos = new Vector2(position.X, position.Y);
 }
-#pragma warning restore CA1051, SA1402

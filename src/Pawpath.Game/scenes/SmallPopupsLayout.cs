@@ -9,19 +9,23 @@ namespace Pawpath.Game;
 /// </summary>
 public static class SmallPopupsLayout
 {
-    /// <summary>Where the drop-down hangs from: the lobby's settings button, at this place from the top-left corner.</summary>
-    public static readonly Vector2 SettingButtonAnchor = UiBuild.TopLeft;
-    public static readonly Vector2 SettingButtonPosition = new(110f, -110f);
-    public const float SettingButtonSize = 150f;
+    /// <summary>Where the drop-down hangs from: the lobby's settings button, at this place from the top-right corner.</summary>
+    public static readonly Vector2 SettingButtonAnchor = UiBuild.TopRight;
+    public static readonly Vector2 SettingButtonPosition = new(-110f, -110f);
+    public const float SettingButtonSize = 160f;
     public const float ToggleSize = 120f;
     public const int CoinCount = 8;
 
     private static readonly Vector2 messageSize = new(780f, 250f);
 
-    /// <summary>The settings drop-down, placed under the lobby's settings button; its toggles rest hidden under the button.</summary>
+    /// <summary>
+    /// The settings drop-down, placed under the lobby's settings button; its toggles rest hidden under the
+    /// button, and it is drawn before the rest of <paramref name="lobby"/> so they slide out from behind it.
+    /// </summary>
     public static SettingPopup BuildSetting(SceneObject lobby)
     {
         var root = UiBuild.Rect(lobby, "SettingPopup", SettingButtonAnchor, SettingButtonPosition, new Vector2(SettingButtonSize, SettingButtonSize));
+        root.Transform.SetSiblingIndex(0);
         var setting = root.SceneObject.AddComponent<SettingPopup>();
         var panel = RectTransform.Require(SceneObject.CreateTemplate("Panel", root.SceneObject));
         panel.Set(UiBuild.Center, UiBuild.Center, UiBuild.Center, Vector2.Zero, new Vector2(ToggleSize, ToggleSize));

@@ -31,7 +31,7 @@ public sealed class HintAuthoringTests
 
             rig.Hint.Save();
 
-            var saved = HintFile.Parse(File.ReadAllText(pathEditor));
+            var saved = HintData.Parse(File.ReadAllText(pathEditor));
             Assert.Equal(["Meadow", "Garden", "Garden"], saved.ListHints.Select(h => h.levelName));
             var item = Assert.Single(saved.ListHints[1].ListItems);
             Assert.Equal(0, item.itemIndex);
