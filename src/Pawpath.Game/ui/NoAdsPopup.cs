@@ -23,23 +23,16 @@ public class NoAdsPopup : Component
     [NonSerialized]
     private Routine? showing;
 
-    /// <summary>Starts the show sequence (the caller has activated the toast).</summary>
-    public void Show(Action? callback) => Restart(callback);
-
-    /// <summary>The show sequence, started on the toast (the caller has activated it).</summary>
-    public Routine? Showing(Action? callback) => Restart(callback);
-
-    private Routine? Restart(Action? callback)
+    /// <summary>Starts the show sequence on the toast, over again if it is already showing.</summary>
+    public void Show(Action? callback)
     {
-        if (!SceneObject.ActiveInHierarchy)
-        {
-            SceneObject.SetActive(true);
-        }
-
+        SceneObject.SetActive(true);
         StopRoutine(showing);
-        showing = StartRoutine(ShowRoutine(callback));
-        return showing;
+        showing = StartRoutine(Showing(callback));
     }
+
+    /// <summary>The show sequence, a routine for the caller to start once it has activated the toast.</summary>
+    public IEnumerator Showing(Action? callback) => ShowRoutine(callback);
 
     private IEnumerator ShowRoutine(Action? callback)
     {

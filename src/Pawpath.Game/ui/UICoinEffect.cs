@@ -20,6 +20,9 @@ public class UICoinEffect : Component
     public float timeRotate = 1.334f;
     public float timeJumpAvg = 0.6f;
 
+    [NonSerialized]
+    private bool connected;
+
     /// <summary>Remembers where every coin was laid out, in list order.</summary>
     public void InitPos()
     {
@@ -69,6 +72,22 @@ public class UICoinEffect : Component
         foreach (var item in coinItems)
         {
             item.Transform.LocalScale = Vector3.Zero;
+        }
+
+        // The first live effect is the one the wallet plays, unless something else was connected already.
+        if (EconomyLinks.PlayCoinEffect == null)
+        {
+            ConnectToWallet();
+            connected = true;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (connected)
+        {
+            EconomyLinks.PlayCoinEffect = null;
+            EconomyLinks.ForceHideCoinEffect = null;
         }
     }
 }

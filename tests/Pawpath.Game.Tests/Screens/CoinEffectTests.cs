@@ -76,11 +76,10 @@ public sealed class CoinEffectTests
     }
 
     [Fact]
-    public void The_wallet_plays_the_effect_when_coins_are_added()
+    public void The_wallet_plays_the_live_effect_when_coins_are_added()
     {
         using var rig = new SmallPopupsRig();
         var effect = rig.Build(layer => SmallPopupsLayout.BuildCoinEffect(layer));
-        effect.ConnectToWallet();
         var wallet = new SceneObject("Wallet").AddComponent<Wallet>();
         rig.Host.Step();
 

@@ -11,7 +11,7 @@ public sealed class ToastTests
         var done = 0;
 
         toast.SceneObject.SetActive(true);
-        toast.Showing(() => done++);
+        toast.StartRoutine(toast.Showing(() => done++));
         Assert.Equal(NoAdsPopup.Message, toast.textMessage!.text);
 
         rig.Seconds(0.35);
