@@ -7,6 +7,8 @@ public sealed class HintFileTests
     [Theory]
     // file text ("none": no file), level names read
     [InlineData("none", "")]
+    [InlineData("", "")]
+    [InlineData("[1, 2]", "")]
     [InlineData("{ not json", "")]
     [InlineData("""{"ListHints":[{"levelName":"Meadow","ListItems":[{"itemIndex":0,"ListPos":[{"pos":{"x":-2,"y":3}},{"pos":{"x":2.5,"y":-4}}]}]},{"levelName":"Garden","ListItems":[]}]}""", "Meadow,Garden")]
     public void Loading_reads_the_hint_resource_and_a_missing_or_unreadable_one_leaves_no_hint(string text, string names)
