@@ -45,7 +45,7 @@ public partial class HintController : Component
     public UiAnimator? hintAnimator;
 
     /// <summary>Width and tile height of a trail segment: one tile is one pair of paw prints.</summary>
-    public Vector2 footSize = new(1f, 1f);
+    public Vector2 footSize = new(0.7f, 0.8f);
 
     [NonSerialized]
     public HintData hintData = new();

@@ -16,8 +16,8 @@ public static class HintLayout
     public const int HandSortingOrder = 60;
     public const int MarkerSortingOrder = 16;
 
-    /// <summary>One tile of the trail: the paw-print picture's own size, one pair of prints.</summary>
-    public static readonly Vector2 FootSize = new(1f, 1f);
+    /// <summary>One tile of the trail when the paw-print picture is not known: one pair of prints.</summary>
+    public static readonly Vector2 DefaultFootSize = new(0.7f, 0.8f);
 
     /// <summary>
     /// Fills the hint controller's template object <paramref name="hintObject"/> (adding the controller
@@ -26,7 +26,7 @@ public static class HintLayout
     public static HintController Build(SceneObject hintObject)
     {
         var hint = hintObject.GetComponent<HintController>() ?? hintObject.AddComponent<HintController>();
-        hint.footSize = FootSize;
+        hint.footSize = FootTileSize();
         hint.footHintGO = FootTemplate();
         hint.hintIconPlusGO = MarkerTemplate();
 
@@ -43,6 +43,13 @@ public static class HintLayout
         hint.createHintParent = SceneObject.CreateTemplate("CreateHintParent", hintObject);
         hint.createHintPanelUI = Panel(hintObject, hint);
         return hint;
+    }
+
+    /// <summary>A trail tile is the paw-print picture at its own size, so each tile shows one whole pair of prints.</summary>
+    public static Vector2 FootTileSize()
+    {
+        var catalog = SpriteCatalog.Current;
+        return catalog.Contains(FootSprite) ? catalog.Get(FootSprite).Size : DefaultFootSize;
     }
 
     private static SceneObject FootTemplate()

@@ -6,7 +6,7 @@ namespace Pawpath.Game.Tests.Hints;
 /// <summary>
 /// The gameplay harness (levels "Meadow" at index 0, an automatic-hint level, and "Garden" at index 1,
 /// each one red dog at (-2, 3) with its house at (2, -4)) with the hint controller built by its layout,
-/// and a hint button whose animator records every state it enters with the game time.
+/// trail tiles of one world unit, and a hint button whose animator records every state it enters with the game time.
 /// </summary>
 internal sealed class HintRig : IDisposable
 {
@@ -26,6 +26,9 @@ internal sealed class HintRig : IDisposable
         var template = SceneObject.CreateTemplate("HintController");
         HintLayout.Build(template);
         Hint = SceneObject.Instantiate(template).GetComponent<HintController>()!;
+
+        // Unit tiles keep the trail arithmetic plain.
+        Hint.footSize = Vector2.One;
 
         var button = new SceneObject("ButtonHint");
         Animator = button.AddComponent<UiAnimator>();
