@@ -14,7 +14,12 @@ public static class LevelsPopupLayout
     public const float Spacing = 26f;
     public const float Padding = 20f;
 
-    public static readonly Vector2 CardSize = new(980f, 1560f);
+    /// <summary>The card on the 1080 × 1920 reference; taller screens give it their extra height.</summary>
+    public static readonly Vector2 CardSize = new(980f, 1440f);
+
+    // Room kept above the card for the ribbon and the screen's top buttons, and below it.
+    private const float TopMargin = 280f;
+    private const float BottomMargin = 200f;
 
     private const float ViewTop = 130f;
     private const float ViewBottom = 60f;
@@ -26,13 +31,20 @@ public static class LevelsPopupLayout
         var target = popup.SceneObject;
         SmallPopupsLayout.Bind(SmallPopupsLayout.CloseButton(cardObject), target, nameof(UILevelsPopup), nameof(UILevelsPopup.OnCloseButtonClicked));
 
-        var width = (Columns * Cell) + ((Columns - 1) * Spacing) + (2f * Padding);
-        var inset = UiBuild.Image(cardObject, "ListBack", "ui/panel-inset", UiBuild.Top,
-            new Vector2(0f, -ViewTop - ((CardSize.Y - ViewTop - ViewBottom) / 2f)), new Vector2(width + 24f, CardSize.Y - ViewTop - ViewBottom));
-        inset.raycastTarget = false;
+        // The card follows the screen's height: the list inside it grows on tall screens.
+        var contentRect = RectTransform.Require(popup.contentPanel!);
+        contentRect.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), UiBuild.Center, Vector2.Zero, new Vector2(CardSize.X, 0f));
+        contentRect.OffsetMin = new Vector2(-CardSize.X / 2f, BottomMargin);
+        contentRect.OffsetMax = new Vector2(CardSize.X / 2f, -TopMargin);
+        card.StretchToParent();
 
-        var scrollRect = UiBuild.Rect(cardObject, "Scroll", UiBuild.Top,
-            new Vector2(0f, -ViewTop - ((CardSize.Y - ViewTop - ViewBottom - 16f) / 2f) - 8f), new Vector2(width, CardSize.Y - ViewTop - ViewBottom - 16f));
+        var width = (Columns * Cell) + ((Columns - 1) * Spacing) + (2f * Padding);
+        var inset = UiBuild.Image(cardObject, "ListBack", "ui/panel-inset", UiBuild.Top, Vector2.Zero, Vector2.Zero);
+        inset.raycastTarget = false;
+        FillDown(inset.RectTransform, width + 24f, ViewTop, ViewBottom);
+
+        var scrollRect = UiBuild.Rect(cardObject, "Scroll", UiBuild.Top, Vector2.Zero, Vector2.Zero);
+        FillDown(scrollRect, width, ViewTop + 8f, ViewBottom + 8f);
         var scroll = scrollRect.SceneObject.AddComponent<ScrollRect>();
         scroll.movementType = ScrollMovementType.Elastic;
         scroll.scrollSensitivity = 120f;
@@ -95,6 +107,14 @@ public static class LevelsPopupLayout
         back.raycastTarget = false;
         UiBuild.Icon(root, "Paw", IconGlyphs.Paw, 70f, UiBuild.Center, Vector2.Zero, UiPalette.Hex(0xD8C3A0));
         return root;
+    }
+
+    // Centred, `width` wide, from `top` below the card's top edge down to `bottom` above its bottom edge.
+    private static void FillDown(RectTransform rect, float width, float top, float bottom)
+    {
+        rect.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), UiBuild.Center, Vector2.Zero, new Vector2(width, 0f));
+        rect.OffsetMin = new Vector2(-width / 2f, bottom);
+        rect.OffsetMax = new Vector2(width / 2f, -top);
     }
 
     // A face covering the tile, with a badge icon: centred (the lock) or in the lower-right corner on a white disc.
