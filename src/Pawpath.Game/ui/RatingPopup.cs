@@ -22,6 +22,9 @@ public class RatingPopup : Popup
     /// <summary>The five star buttons, first star first; child 0 of each is its lit picture.</summary>
     public List<SceneObject> ListButton = [];
 
+    [NonSerialized]
+    private bool isRated;
+
     private CanvasGroup? Group => GetComponent<CanvasGroup>();
 
     /// <summary>How many stars are lit.</summary>
@@ -31,6 +34,7 @@ public class RatingPopup : Popup
     {
         base.OnOpen();
         GameData.HasRate = true;
+        isRated = false;
         foreach (var star in ListButton)
         {
             Lit(star)?.SetActive(false);
@@ -58,6 +62,13 @@ public class RatingPopup : Popup
     /// <summary>A star button, with its index (0 for the first).</summary>
     public void OnRating(int star)
     {
+        // One rating per showing: a second tap while the thanks are on their way changes nothing.
+        if (isRated)
+        {
+            return;
+        }
+
+        isRated = true;
         for (var i = 0; i < ListButton.Count; i++)
         {
             Lit(ListButton[i])?.SetActive(i <= star);

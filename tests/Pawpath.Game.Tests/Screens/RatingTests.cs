@@ -29,17 +29,21 @@ public sealed class RatingTests
 
         rig.Click(popup.ListButton[star]);
         Assert.Equal(star + 1, popup.LitStars);
+
+        // A second tap before the thanks changes nothing.
+        rig.Click(popup.ListButton[4 - star]);
+        Assert.Equal(star + 1, popup.LitStars);
         Assert.True(Enumerable.Range(0, 5).All(i => popup.ListButton[i].Transform.GetChild(0).SceneObject.ActiveSelf == i <= star));
         Assert.False(popup.ContentGoThankyou!.SceneObject.ActiveSelf);
 
         // 0.5 s after the tap the stars fade out and the thank-you panel comes in.
-        rig.Seconds(0.7);
+        rig.Seconds(0.6);
         Assert.True(popup.ContentGoThankyou.SceneObject.ActiveSelf);
         Assert.False(popup.ContentGO!.SceneObject.ActiveSelf);
         Assert.Equal(review ? 1 : 0, reviews.Requests);
 
         // It closes by itself: 0.75 s in, a second shown, 0.25 s out.
-        rig.Seconds(1.0);
+        rig.Seconds(0.8);
         Assert.True(popup.IsOpening());
         rig.Seconds(1.5);
         Assert.False(popup.IsOpening());
