@@ -16,6 +16,9 @@ public static class SmallPopupsLayout
     public const float ToggleSize = 120f;
     public const int CoinCount = 8;
 
+    /// <summary>Interface units per unit of the coin skeleton: a coin about as big as the coin picture.</summary>
+    public const float CoinSkeletonScale = 140f;
+
     private static readonly Vector2 messageSize = new(780f, 250f);
 
     /// <summary>
@@ -131,7 +134,7 @@ public static class SmallPopupsLayout
         for (var i = 0; i < CoinCount; i++)
         {
             var angle = (MathF.Tau * i / CoinCount) + 0.3f;
-            var radius = i % 2 == 0 ? 210f : 130f;
+            var radius = i % 2 == 0 ? 270f : 160f;
             var position = new Vector2(MathF.Cos(angle) * radius, (MathF.Sin(angle) * radius) + 80f);
             var coin = UiBuild.Rect(root, "Coin" + i, UiBuild.Center, position, new Vector2(120f, 120f));
             var item = coin.SceneObject.AddComponent<UICoinAnimItem>();
@@ -142,6 +145,7 @@ public static class SmallPopupsLayout
             var skeleton = skeletonRect.SceneObject.AddComponent<SkeletonView>();
             skeleton.skeletonDataName = UICoinAnimItem.SkeletonName;
             skeleton.initialAnimation = "idle";
+            skeleton.unitsPerSkeletonUnit = CoinSkeletonScale;
             item.skeleton = skeleton;
             coin.SceneObject.Transform.LocalScale = Vector3.Zero;
             effect.coinItems.Add(item);
