@@ -21,7 +21,7 @@ public class NoConnectionPopup : Popup
 
     public override void OnOpen()
     {
-        GameAnalytics.LogUIAppear("game_play", "support_us");
+        GameAnalytics.LogUIAppear(UIItem.ScreenGame, UIItem.PopupSupportUs);
         OnOpenImmediately();
         timeCounterFloat = 0f;
         timeCounterInt = 0;

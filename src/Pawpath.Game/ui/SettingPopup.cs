@@ -58,7 +58,7 @@ public class SettingPopup : Component
         Slide(soundItem, anchoSoundShow, ShowTime, Ease.OutBack);
         Slide(vibrateItem, anchovibrateShow, ShowTime, Ease.OutBack);
         isShow = true;
-        GameAnalytics.LogUIAppear("lobby", "setting");
+        GameAnalytics.LogUIAppear(UIItem.ScreenLobby, UIItem.PopupSetting);
     }
 
     public void OnClose()
@@ -91,7 +91,7 @@ public class SettingPopup : Component
             sound.PlayRandomSfx(sound.Button, 1.3f);
         }
 
-        GameAnalytics.LogButtonClick("lobby", "setting_sound");
+        GameAnalytics.LogButtonClick(UIItem.ScreenLobby, UIItem.ButSetSound);
     }
 
     public void OnMusicButtonClick()
@@ -100,7 +100,7 @@ public class SettingPopup : Component
         GameData.MusicEnable = on;
         musicItem?.Refresh(on);
         SoundController.instance?.TurnMusicBackGround(on);
-        GameAnalytics.LogButtonClick("lobby", "setting_music");
+        GameAnalytics.LogButtonClick(UIItem.ScreenLobby, UIItem.ButSetMusic);
     }
 
     public void OnVibrateButtonClick()
@@ -113,7 +113,7 @@ public class SettingPopup : Component
             SoundController.instance?.Vibrate(SoundController.VibrateSwitchOnMilliseconds);
         }
 
-        GameAnalytics.LogButtonClick("lobby", "setting_vibrate");
+        GameAnalytics.LogButtonClick(UIItem.ScreenLobby, UIItem.ButSetVibrate);
     }
 
     private static RectTransform Rect(PopupItem item) => RectTransform.Require(item.SceneObject);

@@ -5,16 +5,16 @@ public class SupportUsPopup : Popup
 {
     public override void OnOpen()
     {
-        GameAnalytics.LogUIAppear("game_play", "support_us");
+        GameAnalytics.LogUIAppear(UIItem.ScreenGame, UIItem.PopupSupportUs);
         OnOpenImmediately();
     }
 
-    public void OnOkBtnClicked() => GameAnalytics.LogButtonClick("game_play", "support_us_ok");
+    public void OnOkBtnClicked() => GameAnalytics.LogButtonClick(UIItem.ScreenGame, UIItem.ButSupportUsOk);
 
     public void OnBackBtnClicked()
     {
         Menu.instance?.OnShowLevelListPopup();
         OnClose();
-        GameAnalytics.LogButtonClick("game_play", "back_to_lobby");
+        GameAnalytics.LogButtonClick(UIItem.ScreenGame, UIItem.ButBack);
     }
 }

@@ -87,7 +87,7 @@ public class UILevelsPopup : Popup
     {
         base.OnOpen();
         TaskUtil.Schedule(this, UpdateNormalizedPosition, OpenScaleTime);
-        GameAnalytics.LogUIAppear("lobby", "level_list");
+        GameAnalytics.LogUIAppear(UIItem.ScreenLobby, UIItem.PopupLevelList);
     }
 
     /// <summary>Redraws every real tile from its record.</summary>
@@ -101,7 +101,7 @@ public class UILevelsPopup : Popup
 
     public void OnCloseButtonClicked()
     {
-        GameAnalytics.LogButtonClick("lobby", "back_to_lobby");
+        GameAnalytics.LogButtonClick(UIItem.ScreenLobby, UIItem.ButBack);
         Menu?.OnBackInLevelListPopup();
     }
 
@@ -115,7 +115,7 @@ public class UILevelsPopup : Popup
     public override void OnSelectLevelInLevelPopup(int lvId)
     {
         Menu?.OnLevelListSelectLevelClicked(lvId);
-        GameAnalytics.LogButtonClick("lobby", "select_level");
+        GameAnalytics.LogButtonClick(UIItem.ScreenLobby, UIItem.ButSelectLevel);
     }
 
     /// <summary>Scrolls so that the current level's row shows.</summary>

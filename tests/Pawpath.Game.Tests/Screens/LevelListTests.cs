@@ -147,6 +147,42 @@ public sealed class LevelListTests
         Assert.False(popup.IsOpening());
     }
 
+    [Fact]
+    public void Opening_choosing_and_closing_report_to_analytics_around_the_menus_work()
+    {
+        using var rig = new SmallPopupsRig();
+        var folder = Directory.CreateTempSubdirectory("pawpath-level-list-").FullName;
+        try
+        {
+            var sdk = new Pawpath.Platform.LocalAnalyticsSdk(folder, Pawpath.Platform.DependencyStatus.Available);
+            Pawpath.Platform.Analytics.Current = sdk;
+            var app = new SceneObject("AppManager").AddComponent<AppManager>();
+            AppManager.Instance = app;
+            app.AnalyticsAppIsReady = true;
+            var events = () => sdk.Records.Where(r => r.Kind == Pawpath.Platform.AnalyticsRecord.KindEvent).ToList();
+            rig.Menu.EventCount = () => events().Count;
+            var popup = rig.Build(LevelsPopupLayout.Build);
+            popup.InitData(Records(40, lastWin: 2, lastProcessing: 3));
+
+            popup.OnOpen();
+            rig.Seconds(0.6);
+            rig.Click(popup.ListLevelItem[1].SceneObject);
+            rig.Click(popup.SceneObject.Transform.Find("Content/Card/ButtonClose")!.SceneObject);
+
+            Assert.Equal(
+                ["ui_appear lobby level_list", "button_click lobby select_level", "button_click lobby back_to_lobby"],
+                events().Select(r => string.Join(' ', [r.Name, .. r.Parameters.Select(p => p.Text)])));
+
+            // The choice is reported after the menu has it; the close before the menu goes back.
+            Assert.Equal([nameof(Menu.OnLevelListSelectLevelClicked), nameof(Menu.OnBackInLevelListPopup)], rig.Menu.Calls);
+            Assert.Equal([1, 3], rig.Menu.EventsBefore);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Theory]
     // columns, entries, current index, target
     [InlineData(3, 150, 100, 0.32f)]

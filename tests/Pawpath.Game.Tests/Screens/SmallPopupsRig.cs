@@ -101,13 +101,19 @@ internal sealed class ScreensMenu : Menu
 
     public List<int> SelectedLevels { get; } = [];
 
+    /// <summary>Analytics events sent so far, read when the menu is called to see what came before it.</summary>
+    public Func<int>? EventCount { get; set; }
+
+    /// <summary>For each call, the number of analytics events sent before it.</summary>
+    public List<int> EventsBefore { get; } = [];
+
     public override void OnLevelListSelectLevelClicked(int lvId)
     {
-        Calls.Add(nameof(OnLevelListSelectLevelClicked));
+        Record(nameof(OnLevelListSelectLevelClicked));
         SelectedLevels.Add(lvId);
     }
 
-    public override void OnBackInLevelListPopup() => Calls.Add(nameof(OnBackInLevelListPopup));
+    public override void OnBackInLevelListPopup() => Record(nameof(OnBackInLevelListPopup));
 
     public override void BackFromOtherPopup() => Calls.Add(nameof(BackFromOtherPopup));
 
@@ -118,6 +124,12 @@ internal sealed class ScreensMenu : Menu
     }
 
     public override void OnShowLevelListPopup() => Calls.Add(nameof(OnShowLevelListPopup));
+
+    private void Record(string call)
+    {
+        Calls.Add(call);
+        EventsBefore.Add(EventCount?.Invoke() ?? 0);
+    }
 }
 
 /// <summary>The scripted mouse plus wheel notches on chosen frames.</summary>
