@@ -28,7 +28,9 @@ public sealed class FxAssetFileTests
                         var player = FxAssets.Pose(data, clip.Name, clip.Duration * i / Samples, skin.Name);
                         foreach (var slot in player.Skeleton.Slots)
                         {
-                            if (slot.AttachmentName != null && slot.Attachment == null)
+                            // A skin may leave a slot empty (a dog without glasses); a name that no skin
+                            // defines for the slot is a fault.
+                            if (slot.AttachmentName != null && slot.Attachment == null && !data.Skins.Any(s => s.GetAttachments(slot.Index).ContainsKey(slot.AttachmentName)))
                             {
                                 missing.Add($"{skin.Name}/{clip.Name}: slot '{slot.Name}' has no attachment '{slot.AttachmentName}'");
                             }
