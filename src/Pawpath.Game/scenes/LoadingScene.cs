@@ -12,8 +12,8 @@ public static class LoadingScene
     public const string GameTitle = "Pawpath";
     public const string LoadingText = "Loading...";
 
-    private static readonly Color backgroundColor = new(0.98f, 0.83f, 0.45f);
-    private static readonly Color titleColor = new(0.45f, 0.25f, 0.12f);
+    public static readonly Color BackgroundColor = new(0.98f, 0.83f, 0.45f);
+    public static readonly Color TitleColor = new(0.45f, 0.25f, 0.12f);
     private static readonly Color barBackColor = new(1f, 1f, 1f, 0.6f);
     private static readonly Color barFillColor = new(0.96f, 0.55f, 0.18f);
 
@@ -39,7 +39,7 @@ public static class LoadingScene
 
         var background = Ui(canvasObject, "Background");
         background.StretchToParent();
-        background.SceneObject.AddComponent<Image>().color = backgroundColor;
+        background.SceneObject.AddComponent<Image>().color = BackgroundColor;
 
         var title = Ui(canvasObject, "Title");
         title.Set(new Vector2(0.5f, 0.6f), new Vector2(0.5f, 0.6f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 220f));
@@ -47,7 +47,7 @@ public static class LoadingScene
         titleText.text = GameTitle;
         titleText.font = FontNames.Bold;
         titleText.fontSize = 160f;
-        titleText.color = titleColor;
+        titleText.color = TitleColor;
 
         var barBack = Ui(canvasObject, "ProgressBar");
         barBack.Set(new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 44f));
@@ -66,7 +66,7 @@ public static class LoadingScene
         loadingText.text = LoadingText;
         loadingText.font = FontNames.SemiBold;
         loadingText.fontSize = 56f;
-        loadingText.color = titleColor;
+        loadingText.color = TitleColor;
 
         var loading = new SceneObject("GameLoading").AddComponent<GameLoading>();
         loading.textLoadingGO = loadingLabel.SceneObject;
