@@ -37,6 +37,12 @@ public sealed record CommandLineOptions
     public bool TestApp { get; init; }
 
     public bool StageBuilding { get; init; }
+
+    /// <summary>Open the engine's demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Where the window writes the player's input as a play script.</summary>
+    public string? Record { get; init; }
 }
 
 /// <summary>Parses the command line. It touches nothing native, so a bad flag is reported before any window exists.</summary>
@@ -57,6 +63,9 @@ public static class CommandLine
           --screenshot FILE    save a PNG of the game area after the last frame (with --frames N),
                                or when the window is closed
           --level FILE         open a level file (a level template in JSON) on its own and play it
+          --demo               open the engine's demo scene instead of the game
+          --record FILE        write the player's input to FILE as a play script (JSON lines) that
+                               --headless --script FILE plays again
           --help               print this help and exit
 
         Headless runs (no window, no display needed, a fixed 60 frames per second):
@@ -65,9 +74,11 @@ public static class CommandLine
           --seconds S          run S seconds (whole frames), instead of --frames N
           --script FILE        play the input in FILE (JSON lines, see README.md)
           --dump FILE          write the game's state to FILE (JSON) at the end
+
+        Game modes (in the window or headless):
           --offline            the network is never reachable
           --test-app           run as the test build
-          --stage-building     run in stage-building mode
+          --stage-building     run in stage-building mode (hold R to reload the level)
 
         Exit codes: 0 done, 1 no display or unusable data folder, 2 bad command line or script,
         3 a headless script stopped (a click on a missing or inactive UI object).
@@ -89,7 +100,7 @@ public static class CommandLine
                 arg = arg[..eq];
             }
 
-            if (arg is "--help" or "-h" or "--headless" or "--offline" or "--test-app" or "--stage-building")
+            if (arg is "--help" or "-h" or "--headless" or "--offline" or "--test-app" or "--stage-building" or "--demo")
             {
                 if (inline != null)
                 {
@@ -103,13 +114,14 @@ public static class CommandLine
                     "--offline" => options with { Offline = true },
                     "--test-app" => options with { TestApp = true },
                     "--stage-building" => options with { StageBuilding = true },
+                    "--demo" => options with { Demo = true },
                     _ => options with { Help = true },
                 };
                 continue;
             }
 
             if (arg is not ("--data-dir" or "--windowed" or "--frames" or "--screenshot" or "--level"
-                or "--seconds" or "--script" or "--dump"))
+                or "--seconds" or "--script" or "--dump" or "--record"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -144,6 +156,9 @@ public static class CommandLine
                 case "--dump" when value.Length > 0:
                     options = options with { Dump = value };
                     break;
+                case "--record" when value.Length > 0:
+                    options = options with { Record = value };
+                    break;
                 case "--seconds" when double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s)
                     && s > 0 && s <= MaxSeconds:
                     options = options with { Seconds = s };
@@ -169,7 +184,7 @@ public static class CommandLine
         return CheckCombination(options, out error);
     }
 
-    // Headless runs have no window to size or capture; the script, dump and mode flags need one.
+    // Headless runs have no window to size, capture or record; the script and dump need one.
     private static bool CheckCombination(CommandLineOptions options, out string error)
     {
         error = options switch
@@ -178,12 +193,12 @@ public static class CommandLine
             { Headless: true, Windowed: not null } => "--windowed cannot be used with --headless",
             { Headless: true, Screenshot: not null } => "--screenshot cannot be used with --headless",
             { Headless: true, Level: not null } => "--level cannot be used with --headless",
+            { Headless: true, Demo: true } => "--demo cannot be used with --headless",
+            { Headless: true, Record: not null } => "--record cannot be used with --headless",
+            { Demo: true, Level: not null } => "--demo and --level cannot be used together",
             { Headless: false, Seconds: not null } => "--seconds needs --headless",
             { Headless: false, Script: not null } => "--script needs --headless",
             { Headless: false, Dump: not null } => "--dump needs --headless",
-            { Headless: false, Offline: true } => "--offline needs --headless",
-            { Headless: false, TestApp: true } => "--test-app needs --headless",
-            { Headless: false, StageBuilding: true } => "--stage-building needs --headless",
             _ => string.Empty,
         };
         return error.Length == 0;

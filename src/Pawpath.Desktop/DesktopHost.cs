@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Pawpath.Desktop.Headless;
 using Pawpath.Engine;
 using Pawpath.Platform;
 using Raylib_cs;
@@ -74,10 +75,20 @@ public static class DesktopHost
             LevelPreview.Register(world.Scenes, options.Level);
             world.Scenes.LoadScene(LevelPreview.Name);
         }
-        else
+        else if (options.Demo)
         {
             DemoScene.Register(world.Scenes);
             world.Scenes.LoadScene(DemoScene.Name);
+        }
+        else
+        {
+            GameScenes.Start(world, options);
+        }
+
+        using var recorder = options.Record != null ? InputRecorder.Open(options.Record, input, world) : null;
+        if (recorder != null)
+        {
+            host.InputBackend = recorder;
         }
 
         var clock = Stopwatch.StartNew();
@@ -94,6 +105,11 @@ public static class DesktopHost
             last = now;
 
             appliedRate = ApplyFrameRate(world.Clock.TargetFrameRate, appliedRate);
+            if (FullScreenToggle.Pressed())
+            {
+                FullScreenToggle.Toggle();
+            }
+
             var minimized = Raylib.IsWindowMinimized();
             host.SetPaused(minimized);
             var focused = Raylib.IsWindowFocused();

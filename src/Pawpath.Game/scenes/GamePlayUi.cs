@@ -19,6 +19,7 @@ public static class GamePlayUi
 
     public static void Build(Menu menu)
     {
+        menu.SceneObject.AddComponent<DesktopKeys>();
         var canvas = UiBuild.Canvas("Canvas", 0, menu.SceneObject);
         menu.bgFull = LobbyLayout.BuildBackground(canvas);
         LobbyLayout.Build(canvas, menu);

@@ -20,10 +20,21 @@ public static class LobbyLayout
     public static SceneObject BuildBackground(SceneObject canvas)
     {
         var root = UiBuild.Stretch(canvas, "BgFull").SceneObject;
-        UiBuild.Fill(root, "Grass", UiPalette.Grass).raycastTarget = false;
-        var art = UiBuild.Image(root, "Backyard", BackgroundSprite, UiBuild.Center, Vector2.Zero, BackgroundSize);
-        art.imageType = ImageType.Simple;
-        art.raycastTarget = false;
+        UiBuild.Fill(root, "Grass", UiPalette.LightGrass).raycastTarget = false;
+        if (SpriteCatalog.Current.Contains(BackgroundSprite))
+        {
+            var art = UiBuild.Image(root, "Backyard", BackgroundSprite, UiBuild.Center, Vector2.Zero, BackgroundSize);
+            art.imageType = ImageType.Simple;
+            art.raycastTarget = false;
+            return root;
+        }
+
+        // No backyard picture: a sky over the lawn.
+        var sky = UiBuild.Rect(root, "Sky", UiBuild.Top, Vector2.Zero, Vector2.Zero);
+        sky.Set(new Vector2(0f, 0.45f), Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        UiBuild.AddImage(sky.SceneObject, "ui/white", UiPalette.Hex(0xBFE8FF)).raycastTarget = false;
+        var hill = UiBuild.Image(root, "Hill", "ui/rounded", new Vector2(0.5f, 0.45f), new Vector2(0f, -40f), new Vector2(2200f, 260f), UiPalette.Grass);
+        hill.raycastTarget = false;
         return root;
     }
 
@@ -42,13 +53,13 @@ public static class LobbyLayout
         menu.rectBeeParent = bee;
         BuildBee(bee.SceneObject);
 
-        var dog = UiBuild.Rect(lobby, "ShibaYellow", UiBuild.Center, new Vector2(0f, -330f), new Vector2(700f, 700f)).SceneObject;
+        var dog = UiBuild.Rect(lobby, "ShibaYellow", UiBuild.Center, new Vector2(0f, -260f), new Vector2(600f, 600f)).SceneObject;
         var dogView = dog.AddComponent<SkeletonView>();
         dogView.skeletonDataName = LevelPlayObjects.DogSkeletonName;
         dogView.initialAnimation = Const.StringIdles[0];
-        dogView.unitsPerSkeletonUnit = 170f;
+        dogView.unitsPerSkeletonUnit = 125f;
         menu.shibaYellow = dogView;
-        var shadow = UiBuild.Image(lobby, "DogShadow", "ui/shadow", UiBuild.Center, new Vector2(0f, -335f), new Vector2(420f, 70f));
+        var shadow = UiBuild.Image(lobby, "DogShadow", "ui/shadow", UiBuild.Center, new Vector2(0f, -265f), new Vector2(380f, 60f));
         shadow.raycastTarget = false;
         shadow.SceneObject.Transform.SetSiblingIndex(dog.Transform.GetSiblingIndex());
 
