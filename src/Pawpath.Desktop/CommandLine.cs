@@ -43,6 +43,9 @@ public sealed record CommandLineOptions
 
     /// <summary>Where the window writes the player's input as a play script.</summary>
     public string? Record { get; init; }
+
+    /// <summary>Delays of the reminders in days, for checking them without waiting days.</summary>
+    public IReadOnlyList<float>? ReminderDays { get; init; }
 }
 
 /// <summary>Parses the command line. It touches nothing native, so a bad flag is reported before any window exists.</summary>
@@ -66,6 +69,8 @@ public static class CommandLine
           --demo               open the engine's demo scene instead of the game
           --record FILE        write the player's input to FILE as a play script (JSON lines) that
                                --headless --script FILE plays again
+          --reminder-days LIST the reminders' delays in days, comma-separated (default 1,3,7);
+                               for example 0.0001 is about nine seconds
           --help               print this help and exit
 
         Headless runs (no window, no display needed, a fixed 60 frames per second):
@@ -121,7 +126,7 @@ public static class CommandLine
             }
 
             if (arg is not ("--data-dir" or "--windowed" or "--frames" or "--screenshot" or "--level"
-                or "--seconds" or "--script" or "--dump" or "--record"))
+                or "--seconds" or "--script" or "--dump" or "--record" or "--reminder-days"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -153,6 +158,9 @@ public static class CommandLine
                 case "--script" when value.Length > 0:
                     options = options with { Script = value };
                     break;
+                case "--reminder-days" when TryParseDays(value, out var days):
+                    options = options with { ReminderDays = days };
+                    break;
                 case "--dump" when value.Length > 0:
                     options = options with { Dump = value };
                     break;
@@ -175,6 +183,7 @@ public static class CommandLine
                         "--frames" => $"--frames needs a positive whole number, not '{value}'",
                         "--windowed" => $"--windowed needs WxH with each side {MinWindowSide} to {MaxWindowSide}, not '{value}'",
                         "--seconds" => $"--seconds needs a positive number of seconds up to {MaxSeconds}, not '{value}'",
+                        "--reminder-days" => $"--reminder-days needs days from 0 to 365 separated by commas, not '{value}'",
                         _ => $"{arg} needs a non-empty value",
                     };
                     return false;
@@ -202,6 +211,23 @@ public static class CommandLine
             _ => string.Empty,
         };
         return error.Length == 0;
+    }
+
+    private static bool TryParseDays(string text, out IReadOnlyList<float> days)
+    {
+        var list = new List<float>();
+        days = list;
+        foreach (var part in text.Split(','))
+        {
+            if (!float.TryParse(part.Trim(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var d) || d < 0f || d > 365f)
+            {
+                return false;
+            }
+
+            list.Add(d);
+        }
+
+        return list.Count > 0;
     }
 
     private static bool TryParseSize(string text, out (int Width, int Height) size)

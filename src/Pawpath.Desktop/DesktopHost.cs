@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Pawpath.Desktop.Headless;
 using Pawpath.Engine;
+using Pawpath.Game;
 using Pawpath.Platform;
 using Raylib_cs;
 
@@ -68,6 +69,12 @@ public static class DesktopHost
         Device.Current = new DesktopDevice(dataDir);
         Analytics.UseDataFolder(dataDir);
         Attribution.UseDataFolder(dataDir);
+        LocalNotifications.UseDataFolder(dataDir, watchWhileMinimized: true);
+        if (options.ReminderDays is { } days)
+        {
+            NotificationObjects.ReminderDays = days;
+        }
+
         RaylibAudioBackend.TryCreate(out var audio);
         AudioService.Install(world, audio);
         if (options.Level != null)

@@ -114,9 +114,9 @@ public sealed class HeadlessHarnessTests : IDisposable
     [InlineData("--headless=yes")]
     [InlineData("--script", "s.jsonl")]
     [InlineData("--dump", "d.json")]
-    [InlineData("--offline")]
-    [InlineData("--test-app")]
-    [InlineData("--stage-building")]
+    [InlineData("--headless", "--demo")]
+    [InlineData("--headless", "--record", "r.jsonl")]
+    [InlineData("--demo", "--level", "l.json")]
     public void Headless_flags_that_do_not_fit_are_refused(params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

@@ -62,6 +62,12 @@ public static class HeadlessRun
         Device.Current = new DesktopDevice(dataDir);
         Analytics.UseDataFolder(dataDir);
         Attribution.UseDataFolder(dataDir);
+        LocalNotifications.UseDataFolder(dataDir, watchWhileMinimized: false);
+        if (options.ReminderDays is { } days)
+        {
+            NotificationObjects.ReminderDays = days;
+        }
+
         GameScenes.Start(world, options);
 
         var frames = FrameCount(options);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pawpath.Engine;
 using Pawpath.Game;
 
@@ -6,8 +5,8 @@ namespace Pawpath.Desktop;
 
 /// <summary>
 /// Opens one level file on its own, for the people who make levels: the level-play objects of the
-/// gameplay scene on a grass field, and the level copied under the gameplay controller as a level start
-/// does. Draw the paths with the mouse; R starts the level again.
+/// gameplay scene, the yard behind them included, and the level copied under the gameplay controller
+/// as a level start does. Draw the paths with the mouse; R starts the level again.
 /// </summary>
 public static class LevelPreview
 {
@@ -28,11 +27,6 @@ public static class LevelPreview
 
         var objects = LevelPlayObjects.Build();
         objects.Camera.backgroundColor = Color.FromHex("#A8D86E");
-        var grass = new SceneObject("Grass").AddComponent<SpriteRenderer>();
-        grass.sprite = "ground/grass";
-        grass.drawMode = SpriteDrawMode.Tiled;
-        grass.size = new Vector2(24f, 24f);
-        grass.sortingOrder = -100;
 
         var starter = new SceneObject("Level Preview").AddComponent<LevelPreviewStarter>();
         starter.levelFile = levelFile;

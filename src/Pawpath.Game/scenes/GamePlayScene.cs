@@ -22,5 +22,9 @@ public static class GamePlayScene
 
         new SceneObject("LevelManager").AddComponent<LevelManager>();
         LevelPlayObjects.Build(withInterface: true);
+        if (NotificationGateway.Instance == null)
+        {
+            NotificationObjects.Build();
+        }
     }
 }

@@ -17,6 +17,9 @@ public sealed class LevelPlayObjects
     /// <summary>Skeleton of the dogs.</summary>
     public const string DogSkeletonName = "dog";
 
+    /// <summary>The yard drawn behind every level, carried by the camera.</summary>
+    public const string LevelBackgroundSprite = "bg/level";
+
     /// <summary>Skeleton of the shared fail effect (animations "fightcloud" and "electric").</summary>
     public const string FailFxSkeletonName = "fx-fail";
 
@@ -64,6 +67,10 @@ public sealed class LevelPlayObjects
         {
             cam.orthographicSize = GameData.MainCameraOthorSize;
         }
+
+        var background = SceneObject.CreateTemplate("Background", camera).AddComponent<SpriteRenderer>();
+        background.sprite = LevelBackgroundSprite;
+        background.sortingOrder = -100;
 
         var gamePlayObject = SceneObject.CreateTemplate("GamePlayController");
         var gamePlay = gamePlayObject.AddComponent<GamePlayController>();
