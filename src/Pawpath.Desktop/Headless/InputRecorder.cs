@@ -97,7 +97,8 @@ public sealed class InputRecorder : IInputBackend, IDisposable
     // so a press and a release never fall on one frame.
     private void WriteLine(string body)
     {
-        var frame = Math.Max(lastFrame + 1, (int)Math.Round(world.Clock.GameTime * 60.0) + 1);
+        // The clock has already moved on to this frame when the input is read: frame n is at n / 60 s.
+        var frame = Math.Max(Math.Max(1, lastFrame + 1), (int)Math.Round(world.Clock.GameTime * 60.0));
         lastFrame = frame;
         writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"frame\": {frame}, {body}}}"));
         LineCount++;
