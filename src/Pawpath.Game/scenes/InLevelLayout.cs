@@ -30,9 +30,9 @@ public static class InLevelLayout
         menu.textCurrentLevel = UiBuild.Label(root, "TextLevel", Menu.LevelTextPrefix + "1", 84f, UiBuild.Top, new Vector2(0f, -110f), new Vector2(560f, 120f),
             Color.White, FontNames.Bold, outline: true);
 
-        var hint = VideoButton(root, "ButtonHint", ButtonLook.RoundGold, UiBuild.BottomLeft, new Vector2(130f, 150f), IconGlyphs.Lightbulb, "Hint");
+        var hint = VideoButton(root, "ButtonHint", ButtonLook.RoundGold, UiBuild.BottomLeft, new Vector2(140f, 200f), IconGlyphs.Lightbulb, "Hint");
         GamePlayUi.Bind(hint, target, nameof(Menu.OnHintButtonClicked));
-        var skip = VideoButton(root, "ButtonSkip", ButtonLook.RoundTeal, UiBuild.BottomRight, new Vector2(-130f, 150f), IconGlyphs.ForwardStep, "Skip");
+        var skip = VideoButton(root, "ButtonSkip", ButtonLook.RoundTeal, UiBuild.BottomRight, new Vector2(-140f, 200f), IconGlyphs.ForwardStep, "Skip");
         GamePlayUi.Bind(skip, target, nameof(Menu.OnSkipButtonClicked));
         HintAnimator(hint.SceneObject);
 

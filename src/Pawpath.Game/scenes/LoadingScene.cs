@@ -39,8 +39,11 @@ public static class LoadingScene
         backdrop.sprite = BackdropSprite;
         backdrop.sortingOrder = -100;
 
-        // The splash is laid out as a template, then made live with its references.
-        var template = SceneObject.CreateTemplate("Splash");
+        // The splash is laid out as a template (its canvas), then made live with its references.
+        var template = SceneObject.CreateTemplate("Canvas");
+        RectTransform.Require(template);
+        template.AddComponent<Canvas>();
+        template.AddComponent<CanvasScaler>().scaleMode = CanvasScaleMode.Expand;
         var loading = template.AddComponent<GameLoading>();
         BuildSplash(template, loading);
         var splash = SceneObject.Instantiate(template);
@@ -48,9 +51,8 @@ public static class LoadingScene
         return splash.GetComponent<GameLoading>()!;
     }
 
-    private static void BuildSplash(SceneObject root, GameLoading loading)
+    private static void BuildSplash(SceneObject canvas, GameLoading loading)
     {
-        var canvas = UiBuild.Canvas("Canvas", 0, root);
         if (!SpriteCatalog.Current.Contains(BackdropSprite))
         {
             UiBuild.Fill(canvas, "Background", BackgroundColor).raycastTarget = false;

@@ -133,6 +133,9 @@ public partial class Menu
         }
     }
 
+    /// <summary>The current level changed: the level list redraws its tiles.</summary>
+    public virtual void RefreshLevelList() => levelPopup?.Refresh();
+
     /// <summary>The progress frontier moved: the level list refreshes its tiles.</summary>
     public virtual void SetForceInitLevelPopup() => levelPopup?.Refresh();
 
