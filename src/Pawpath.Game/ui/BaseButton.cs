@@ -35,6 +35,7 @@ public class BaseButton : Component
     private Button? button;
     private float lift;
     private Vector2 faceRest;
+    private bool faceRestKnown;
 
     public bool IsAnimRun => isAnimRun;
 
@@ -42,10 +43,6 @@ public class BaseButton : Component
     {
         button = GetComponent<Button>();
         button?.onClick.AddListener(ButtonClick);
-        if (face != null)
-        {
-            faceRest = face.AnchoredPosition;
-        }
     }
 
     /// <summary>The button's own press event.</summary>
@@ -83,6 +80,13 @@ public class BaseButton : Component
             return;
         }
 
+        if (!faceRestKnown)
+        {
+            // Read on the first frame, once whoever built the button has placed its face.
+            faceRest = face.AnchoredPosition;
+            faceRestKnown = true;
+        }
+
         var target = button is { IsHovered: true, IsPressed: false } ? HoverLift : 0f;
         if (lift == target)
         {
@@ -98,10 +102,11 @@ public class BaseButton : Component
     {
         // A button hidden mid-press must answer its next press.
         isAnimRun = false;
-        lift = 0f;
-        if (face != null)
+        if (face != null && faceRestKnown && lift != 0f)
         {
             face.AnchoredPosition = faceRest;
         }
+
+        lift = 0f;
     }
 }
