@@ -56,12 +56,20 @@ public static class GamePlayUi
     public static void Bind(BaseButton button, SceneObject target, string method, object? argument = null) =>
         button.completedAnimCallback.Add(new CallbackEntry(target, nameof(Menu), method, argument));
 
-    // The cover between the loading screen and the lobby (or the first level): the splash's colours.
+    // The cover between the loading screen and the lobby (or the first level): the splash itself, full.
     private static SceneObject BuildLoadingCover(SceneObject layer)
     {
         var cover = UiBuild.Stretch(layer, "UILoading").SceneObject;
-        UiBuild.Fill(cover, "Back", LoadingScene.BackgroundColor);
-        UiBuild.Label(cover, "Text", LoadingScene.LoadingText, 64f, UiBuild.Center, new Vector2(0f, -300f), new Vector2(700f, 90f), LoadingScene.TitleColor, FontNames.SemiBold);
+        UiBuild.Fill(cover, "Back", LoadingScene.BackgroundColor).raycastTarget = false;
+        if (SpriteCatalog.Current.Contains(LoadingScene.BackdropSprite))
+        {
+            var art = UiBuild.Image(cover, "Backdrop", LoadingScene.BackdropSprite, UiBuild.Center, Vector2.Zero, LoadingScene.BackdropCanvasSize);
+            art.imageType = ImageType.Simple;
+            art.raycastTarget = false;
+        }
+
+        var (_, fill) = LoadingScene.BuildSplashLook(cover);
+        fill.fillAmount = 1f;
         cover.SetActive(false);
         return cover;
     }
