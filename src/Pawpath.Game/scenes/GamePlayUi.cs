@@ -76,10 +76,11 @@ public static class GamePlayUi
 
     private static SceneObject BuildStageTools(SceneObject layer)
     {
-        var tools = UiBuild.Rect(layer, "ContentBuildStage", UiBuild.Bottom, new Vector2(0f, 40f), new Vector2(900f, 70f)).SceneObject;
-        var back = UiBuild.Image(tools, "Back", "ui/pill-dark", UiBuild.Center, Vector2.Zero, new Vector2(900f, 70f));
+        // Between the hint and skip buttons, clear of their captions.
+        var tools = UiBuild.Rect(layer, "ContentBuildStage", UiBuild.Bottom, new Vector2(0f, 200f), new Vector2(520f, 80f)).SceneObject;
+        var back = UiBuild.Image(tools, "Back", "ui/pill-dark", UiBuild.Center, Vector2.Zero, new Vector2(520f, 80f));
         back.raycastTarget = false;
-        UiBuild.Label(tools, "Text", "Stage building: hold R to reload", 40f, UiBuild.Center, Vector2.Zero, new Vector2(860f, 60f), Color.White, FontNames.SemiBold);
+        UiBuild.Label(tools, "Text", "Stage building: hold R", 40f, UiBuild.Center, Vector2.Zero, new Vector2(480f, 64f), Color.White, FontNames.SemiBold);
         tools.SetActive(false);
         return tools;
     }
