@@ -70,7 +70,8 @@ public class BaseButton : Component
                 isAnimRun = false;
                 completedAnimCallback.Invoke();
             });
-        pressSequence.SetTarget(this);
+        // Interface time: a press answers even while game time stands still (under an advertisement).
+        pressSequence.SetTarget(this).SetUnscaled();
     }
 
     protected override void Update()

@@ -17,6 +17,7 @@ public class UISkinSuggestPopup : Popup
         OnOpen();
     }
 
+    /// <summary>Opens to offer the next unlockable skin (after a win or a skip that reached it).</summary>
     public void OnOpenSuggestWhenUnlock(SkinPopupSuggestType type)
     {
         GameData.SkinPopupSuggestTypeCurrent = type;
@@ -26,7 +27,7 @@ public class UISkinSuggestPopup : Popup
     /// <summary>The close button.</summary>
     public void OnCloseButtonClicked()
     {
-        GameAnalytics.LogButtonClick(UIItem.PopupSkinSuggest, UIItem.ButSuggestClose);
+        GameAnalytics.LogButtonClick(UIItem.ScreenGame, UIItem.ButSuggestClose);
         OnClose();
         Signals.Get<SkinSuggestPopupClosedEvent>().Dispatch();
     }
