@@ -11,15 +11,6 @@ internal static class MenuPopupFallbacks
 {
     public const float NoAdsToastSeconds = 2f;
 
-    extension(WinFailPopup popup)
-    {
-        public void OnCloseWithReloadBanner()
-        {
-            Menu.instance?.ReloadNormalBanner();
-            popup.OnClose();
-        }
-    }
-
     extension(UILevelsPopup popup)
     {
         public bool IsInitiated => false;
