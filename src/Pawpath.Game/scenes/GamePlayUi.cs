@@ -76,8 +76,8 @@ public static class GamePlayUi
 
     private static SceneObject BuildStageTools(SceneObject layer)
     {
-        // Between the hint and skip buttons, clear of their captions.
-        var tools = UiBuild.Rect(layer, "ContentBuildStage", UiBuild.Bottom, new Vector2(0f, 200f), new Vector2(520f, 80f)).SceneObject;
+        // Between the hint and skip buttons, above the bottom banner.
+        var tools = UiBuild.Rect(layer, "ContentBuildStage", UiBuild.Bottom, new Vector2(0f, 340f), new Vector2(520f, 80f)).SceneObject;
         var back = UiBuild.Image(tools, "Back", "ui/pill-dark", UiBuild.Center, Vector2.Zero, new Vector2(520f, 80f));
         back.raycastTarget = false;
         UiBuild.Label(tools, "Text", "Stage building: hold R", 40f, UiBuild.Center, Vector2.Zero, new Vector2(480f, 64f), Color.White, FontNames.SemiBold);

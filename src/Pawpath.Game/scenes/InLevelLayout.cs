@@ -6,7 +6,7 @@ namespace Pawpath.Game;
 /// <summary>
 /// The in-level interface on the reference screen: back and restart in the top corners with the level
 /// number between them, the coin header under it, and the hint and skip buttons (each paid by a video)
-/// in the bottom corners.
+/// in the bottom corners, above the place of the bottom banner.
 /// </summary>
 public static class InLevelLayout
 {
@@ -30,13 +30,13 @@ public static class InLevelLayout
         menu.textCurrentLevel = UiBuild.Label(root, "TextLevel", Menu.LevelTextPrefix + "1", 84f, UiBuild.Top, new Vector2(0f, -110f), new Vector2(560f, 120f),
             Color.White, FontNames.Bold, outline: true);
 
-        var hint = VideoButton(root, "ButtonHint", ButtonLook.RoundGold, UiBuild.BottomLeft, new Vector2(140f, 200f), IconGlyphs.Lightbulb, "Hint");
+        var hint = VideoButton(root, "ButtonHint", ButtonLook.RoundGold, UiBuild.BottomLeft, new Vector2(140f, 340f), IconGlyphs.Lightbulb, "Hint");
         GamePlayUi.Bind(hint, target, nameof(Menu.OnHintButtonClicked));
-        var skip = VideoButton(root, "ButtonSkip", ButtonLook.RoundTeal, UiBuild.BottomRight, new Vector2(-140f, 200f), IconGlyphs.ForwardStep, "Skip");
+        var skip = VideoButton(root, "ButtonSkip", ButtonLook.RoundTeal, UiBuild.BottomRight, new Vector2(-140f, 340f), IconGlyphs.ForwardStep, "Skip");
         GamePlayUi.Bind(skip, target, nameof(Menu.OnSkipButtonClicked));
         HintAnimator(hint.SceneObject);
 
-        var testLabel = UiBuild.Label(root, "TextHintNotAvailable", "Hint not available", 48f, UiBuild.Bottom, new Vector2(0f, 330f), new Vector2(700f, 80f),
+        var testLabel = UiBuild.Label(root, "TextHintNotAvailable", "Hint not available", 48f, UiBuild.Bottom, new Vector2(0f, 470f), new Vector2(700f, 80f),
             UiPalette.Red, FontNames.Bold).SceneObject;
         testLabel.SetActive(false);
         menu.TEST_textHintNotAvaiable = testLabel;
