@@ -17,9 +17,9 @@ public interface IBackAndPrimary
 
 /// <summary>
 /// The keyboard on the desktop, on top of the buttons: Esc presses the back or close button of the
-/// top-most screen (nothing when it has none), Enter or Space presses the lobby's play button or the
-/// primary button of the open popup. Nothing is pressed while the screen changes (fade panel) or while
-/// the dogs run (input blocker).
+/// top-most screen (nothing when it has none; a full-screen advertisement's close button once it shows),
+/// Enter or Space presses the lobby's play button or the primary button of the open popup. Nothing is
+/// pressed while the screen changes (fade panel) or while the dogs run (input blocker).
 /// </summary>
 public sealed class DesktopKeys : Component
 {
@@ -44,6 +44,12 @@ public sealed class DesktopKeys : Component
     /// <summary>The button Esc presses now, or null.</summary>
     public Button? FindBackButton()
     {
+        // A full-screen advertisement covers every screen: Esc closes it once its close button shows.
+        if (FullscreenAd is { } ad)
+        {
+            return ad.buttonClose is { ActiveInHierarchy: true } close ? close.GetComponent<Button>() : null;
+        }
+
         var m = Menu;
         if (m == null || IsBusy(m))
         {
@@ -62,8 +68,9 @@ public sealed class DesktopKeys : Component
     /// <summary>The button Enter or Space presses now, or null.</summary>
     public Button? FindPrimaryButton()
     {
+        // Never the advertisement's own button: a key must not count as a click on an advertisement.
         var m = Menu;
-        if (m == null || IsBusy(m))
+        if (m == null || FullscreenAd != null || IsBusy(m))
         {
             return null;
         }
@@ -78,6 +85,9 @@ public sealed class DesktopKeys : Component
     }
 
     private Menu? Menu => menu ??= GetComponent<Menu>() ?? Menu.instance;
+
+    private static AdOverlay? FullscreenAd =>
+        AdOverlay.Instance is { SceneObject.IsAlive: true, fullscreenPanel.ActiveInHierarchy: true } overlay ? overlay : null;
 
     private static bool IsBusy(Menu m) =>
         m.panel is { ActiveInHierarchy: true } || m.transparentLockUI is { ActiveInHierarchy: true };

@@ -68,4 +68,28 @@ public class DesktopKeysTests
         Assert.Null(keys.FindBackButton());
         Assert.Null(keys.FindPrimaryButton());
     }
+
+    [Fact]
+    public void Over_a_full_screen_advertisement_only_escape_works_and_only_once_it_may_close()
+    {
+        using var rig = new MenuRig(userLevelMax: 3, lastProcessing: 1);
+        rig.ReachLobby();
+        var overlay = AdOverlayLayout.Build();
+        var keys = rig.Menu.SceneObject.GetComponent<DesktopKeys>()!;
+        overlay.fullscreenPanel!.SetActive(true);
+        overlay.buttonClose!.SetActive(false);
+
+        Assert.Null(keys.FindBackButton());
+        Assert.Null(keys.FindPrimaryButton());
+        rig.Tap(Key.Enter);
+        Assert.Null(rig.Level);
+        Assert.Empty(rig.Clicks);
+
+        overlay.buttonClose.SetActive(true);
+        Assert.Same(overlay.buttonClose, keys.FindBackButton()!.SceneObject);
+        Assert.Null(keys.FindPrimaryButton());
+
+        overlay.fullscreenPanel.SetActive(false);
+        Assert.Same(rig.Menu.startTextGO, keys.FindPrimaryButton()!.SceneObject);
+    }
 }
