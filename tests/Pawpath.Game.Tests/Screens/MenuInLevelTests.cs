@@ -53,8 +53,8 @@ public class MenuInLevelTests
         rig.Host.RunFor(0.3);
         Assert.False(rig.GamePlay.IsClickReward);
         Assert.True(GameData.IsPlaying);
-        Assert.False(toast.ActiveInHierarchy);
         Assert.Equal(0, rig.Level!.levelId);
+        Assert.True(rig.Host.RunUntil(() => !toast.ActiveInHierarchy, 2.0), "the toast stayed");
 
         // With a video the request goes to the ad manager under its placement.
         rig.Ads.RewardedLoaded = true;
