@@ -67,8 +67,7 @@ public static class InLevelLayout
 
         if (hint != null && canvas.Find(HintButtonPath)?.SceneObject.GetComponent<UiAnimator>() is { } animator)
         {
-            // The hint controller takes the animator once it has a place for it.
-            typeof(HintController).GetField("hintAnimator")?.SetValue(hint, animator);
+            hint.hintAnimator = animator;
         }
     }
 

@@ -114,6 +114,28 @@ public class MenuInLevelTests
         Assert.True(rig.Menu.UIGamePlay!.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void The_hint_controller_pulses_the_hint_button()
+    {
+        using var rig = PlayingLevel(testApp: false, out _);
+        var button = rig.Find("UIGamePlay/ButtonHint");
+        var animator = HintController.instance!.hintAnimator;
+        Assert.Same(button.GetComponent<UiAnimator>(), animator);
+
+        animator!.SetTrigger(HintController.TriggerHint);
+        var peak = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            rig.Host.Step();
+            peak = MathF.Max(peak, button.Transform.LocalScale.X);
+        }
+
+        Assert.InRange(peak, 1.1f, 1.16f);
+        animator.SetTrigger(HintController.TriggerIdle);
+        rig.Host.RunFor(0.3);
+        Assert.Equal(1f, button.Transform.LocalScale.X, 2);
+    }
+
     private static MenuRig PlayingLevel(bool testApp, out LevelController level)
     {
         var rig = new MenuRig(userLevelMax: 3, lastProcessing: 0, testApp: testApp);
