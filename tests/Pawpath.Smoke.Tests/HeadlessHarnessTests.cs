@@ -194,6 +194,38 @@ public sealed class HeadlessHarnessTests : IDisposable
         return path;
     }
 
+    // The by-hand check of the first level, kept: docs/scripts/level1-win.jsonl draws its path.
+    [ShippedLevelFact]
+    public void A_fresh_start_wins_the_first_level_with_the_documented_script_and_a_new_start_keeps_it()
+    {
+        var dump = Path.Combine(dataDir, "won.json");
+        var script = Path.Combine(DesktopProgram.RepositoryRoot, "docs", "scripts", "level1-win.jsonl");
+        var run = Headless("--seconds", "12", "--script", script, "--dump", dump);
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        using (var doc = JsonDocument.Parse(File.ReadAllText(dump)))
+        {
+            var level = JsonDocument.Parse(doc.RootElement.GetProperty("records").GetProperty("DataLevelNormal").GetString()!).RootElement;
+            Assert.Equal((0, 1), (level.GetProperty("LastWin").GetInt32(), level.GetProperty("LastProcessing").GetInt32()));
+        }
+
+        var events = File.ReadAllLines(Path.Combine(dataDir, "analytics.jsonl"))
+            .Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("kind").GetString() == "event")
+            .Select(e => (Name: e.GetProperty("name").GetString(), Params: e.GetProperty("parameters").EnumerateArray().ToDictionary(p => p.GetProperty("name").GetString()!, p => p.GetProperty("value").ToString())))
+            .ToList();
+        var start = events.FindIndex(e => e.Name == "level_start");
+        Assert.True(start >= 0, "no level_start");
+        Assert.Equal(("1", "F"), (events[start].Params["level"], events[start].Params["restart"]));
+        Assert.Contains(events.Skip(start + 1), e => e.Name == "level_passed" && e.Params["level"] == "1");
+
+        // A new start on the same data folder goes on from the second level.
+        var again = Path.Combine(dataDir, "again.json");
+        Assert.True(Headless("--seconds", "9", "--dump", again).ExitCode == 0);
+        using var next = JsonDocument.Parse(File.ReadAllText(again));
+        Assert.Equal(1, next.RootElement.GetProperty("levelIndex").GetInt32());
+    }
+
     // What the window records with --record is a play script that gives the game the same input again.
     [Fact]
     public void A_recording_replays_the_same_presses_moves_releases_and_keys()
