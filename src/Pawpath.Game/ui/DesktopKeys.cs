@@ -4,7 +4,7 @@ namespace Pawpath.Game;
 
 /// <summary>
 /// A popup that names its own back (close) and primary buttons for the keyboard; a popup without it is
-/// searched for buttons named <see cref="DesktopKeys.CloseButtonName"/> and <see cref="DesktopKeys.PrimaryButtonName"/>.
+/// searched for its buttons by name (<see cref="DesktopKeys.BackButtonNames"/>, <see cref="DesktopKeys.PrimaryButtonNames"/>).
 /// </summary>
 public interface IBackAndPrimary
 {
@@ -26,6 +26,12 @@ public sealed class DesktopKeys : Component
     public const string CloseButtonName = "ButtonClose";
     public const string PrimaryButtonName = "ButtonPrimary";
     public const string BackButtonName = "ButtonBack";
+
+    /// <summary>What Esc looks for in a popup, first found first.</summary>
+    public static readonly IReadOnlyList<string> BackButtonNames = [CloseButtonName, BackButtonName];
+
+    /// <summary>What Enter looks for in a popup, first found first: the main button, OK, next level, play again.</summary>
+    public static readonly IReadOnlyList<string> PrimaryButtonNames = [PrimaryButtonName, "ButtonOk", "ButtonNext", "ButtonRestart"];
 
     /// <summary>The menu whose screens the keys act on; its own when unset.</summary>
     public Menu? menu;
@@ -59,10 +65,10 @@ public sealed class DesktopKeys : Component
         var top = TopMostOpen(m);
         if (top != null)
         {
-            return top is IBackAndPrimary named ? named.BackButton : FindButton(top.SceneObject, CloseButtonName);
+            return top is IBackAndPrimary named ? named.BackButton : FindButton(top.SceneObject, BackButtonNames);
         }
 
-        return m.UIGamePlay is { ActiveInHierarchy: true } ? FindButton(m.UIGamePlay, BackButtonName) : null;
+        return m.UIGamePlay is { ActiveInHierarchy: true } ? FindButton(m.UIGamePlay, [BackButtonName]) : null;
     }
 
     /// <summary>The button Enter or Space presses now, or null.</summary>
@@ -78,7 +84,7 @@ public sealed class DesktopKeys : Component
         var top = TopMostOpen(m);
         if (top != null)
         {
-            return top is IBackAndPrimary named ? named.PrimaryButton : FindButton(top.SceneObject, PrimaryButtonName);
+            return top is IBackAndPrimary named ? named.PrimaryButton : FindButton(top.SceneObject, PrimaryButtonNames);
         }
 
         return m.UIMenu is { ActiveInHierarchy: true } && m.startTextGO != null ? m.startTextGO.GetComponent<Button>() : null;
@@ -136,21 +142,24 @@ public sealed class DesktopKeys : Component
             }
         }
 
-        if (m.settingPopup is { } setting && setting.SceneObject.ActiveInHierarchy && FindButton(setting.SceneObject, CloseButtonName) != null)
+        if (m.settingPopup is { } setting && setting.SceneObject.ActiveInHierarchy && FindButton(setting.SceneObject, [CloseButtonName]) != null)
         {
             yield return setting;
         }
     }
 
-    private static Button? FindButton(SceneObject root, string name)
+    private static Button? FindButton(SceneObject root, IReadOnlyList<string> names)
     {
         var buttons = new List<Button>();
         root.GetComponentsInChildren(buttons);
-        foreach (var button in buttons)
+        foreach (var name in names)
         {
-            if (button.SceneObject.Name == name && button.IsInteractable)
+            foreach (var button in buttons)
             {
-                return button;
+                if (button.SceneObject.Name == name && button.IsInteractable)
+                {
+                    return button;
+                }
             }
         }
 

@@ -20,6 +20,31 @@ public class DesktopKeysTests
         Assert.Equal(["lobby/play"], rig.Clicks);
     }
 
+    /// <summary>Popups that do not name their buttons for the keyboard are searched by the usual names.</summary>
+    [Theory]
+    [InlineData("ComingSoon", Key.Escape)]
+    [InlineData("ComingSoon", Key.Enter)]
+    [InlineData("LevelList", Key.Escape)]
+    [InlineData("SkinSuggest", Key.Escape)]
+    [InlineData("SkinSuggest", Key.Space)]
+    public void The_keys_close_the_popups_by_their_usual_buttons(string popupName, Key key)
+    {
+        using var rig = new MenuRig(userLevelMax: 3, lastProcessing: 1);
+        rig.ReachLobby();
+        Popup popup = popupName switch
+        {
+            "ComingSoon" => rig.Menu.comingSoonPopup!,
+            "LevelList" => rig.Menu.levelPopup!,
+            _ => rig.Menu.skinSuggestPopup!,
+        };
+        popup.OnOpenImmediately();
+        rig.Host.Step();
+
+        rig.Tap(key);
+        rig.Host.RunFor(0.5);
+        Assert.False(popup.IsOpening(), $"{key} left {popupName} open");
+    }
+
     [Fact]
     public void Escape_presses_the_back_or_close_button_of_the_top_most_screen()
     {
