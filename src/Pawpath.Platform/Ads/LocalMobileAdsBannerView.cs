@@ -1,15 +1,16 @@
 namespace Pawpath.Platform;
 
 /// <summary>
-/// A banner view of the mobile ads SDK (the medium rectangle). It shows itself as soon as it has
-/// loaded, until hidden; a destroyed view hides and calls nobody back any more. Callbacks come from a
-/// worker thread (see <see cref="LocalMobileAdsSdk"/>).
+/// A banner view of the mobile ads SDK (the medium rectangle). On a phone a banner view shows itself
+/// as soon as it has loaded; on the desktop it waits for <see cref="Show"/>, so that a banner the game
+/// hides at once never flashes over the game for a frame. A destroyed view hides and calls nobody back
+/// any more. Callbacks come from a worker thread (see <see cref="LocalMobileAdsSdk"/>).
 /// </summary>
 public sealed class LocalBannerView
 {
     private readonly LocalMobileAdsSdk sdk;
     private int request;
-    private bool visible = true;
+    private bool visible;
 
     internal LocalBannerView(LocalMobileAdsSdk sdk, string unitId, AdSize size, AdPosition position)
     {
@@ -43,7 +44,7 @@ public sealed class LocalBannerView
 
     public bool IsDestroyed { get; private set; }
 
-    /// <summary>Loaded and not hidden: the player sees it.</summary>
+    /// <summary>Loaded and shown: the player sees it.</summary>
     public bool IsVisible => visible && IsLoaded && !IsDestroyed;
 
     private AdFormat Format => AdFormat.MediumRectangle;

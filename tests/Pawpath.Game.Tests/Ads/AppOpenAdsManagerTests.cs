@@ -114,7 +114,7 @@ public sealed class AppOpenAdsManagerTests
         var banner = AppOpenRig.Manager.BannerView!;
         Assert.Equal((AdSize.MediumRectangle, AdPosition.Bottom), (banner.Size, banner.Position));
 
-        // The SDK shows a banner as it loads; the manager hides it at the next frame.
+        // The load is handed over at the next frame; the banner stays hidden until the lobby shows it.
         Assert.False(AppOpenRig.Manager.IsBannerAdLoaded);
         rig.Host.Step();
         Assert.True(AppOpenRig.Manager.IsBannerAdLoaded);
