@@ -12,6 +12,9 @@ namespace Pawpath.Platform;
 /// <remarks>The app-state notice (<see cref="AppStateEventNotifier"/>) is raised on the main thread.</remarks>
 public sealed class LocalMobileAdsSdk
 {
+    /// <summary>How many of the latest app-open requests <see cref="AppOpenRequests"/> keeps.</summary>
+    public const int RequestsKept = 64;
+
     private readonly LocalAdNetwork network;
     private readonly List<(double Time, string UnitId)> appOpenRequests = [];
 
@@ -30,11 +33,11 @@ public sealed class LocalMobileAdsSdk
     /// <summary>The SDK reported its start-up completed at least once.</summary>
     public bool IsInitialized { get; private set; }
 
-    /// <summary>Every app-open load asked for: the network's time and the unit id.</summary>
+    /// <summary>The latest app-open loads asked for (at most <see cref="RequestsKept"/>), oldest first: the network's time and the unit id.</summary>
     public IReadOnlyList<(double Time, string UnitId)> AppOpenRequests => appOpenRequests;
 
-    /// <summary>The banner views made so far, oldest first (destroyed ones included).</summary>
-    public List<LocalBannerView> Banners { get; } = [];
+    /// <summary>Banner views made so far.</summary>
+    public int BannerViewsMade { get; private set; }
 
     public void SetiOSAppPauseOnBackground(bool pause) => PauseOnBackground = pause;
 
@@ -55,6 +58,11 @@ public sealed class LocalMobileAdsSdk
     public void LoadAppOpenAd(string unitId, ScreenOrientation orientation, AdRequest request, Action<LocalAppOpenAd?, AdError?> done)
     {
         ArgumentNullException.ThrowIfNull(request);
+        if (appOpenRequests.Count == RequestsKept)
+        {
+            appOpenRequests.RemoveAt(0);
+        }
+
         appOpenRequests.Add((network.Now, unitId));
         network.Load(AdFormat.AppOpen, error =>
         {
@@ -66,9 +74,8 @@ public sealed class LocalMobileAdsSdk
     /// <summary>A banner view for <paramref name="unitId"/>; it shows itself once loaded until hidden.</summary>
     public LocalBannerView CreateBannerView(string unitId, AdSize size, AdPosition position)
     {
-        var banner = new LocalBannerView(this, unitId, size, position);
-        Banners.Add(banner);
-        return banner;
+        BannerViewsMade++;
+        return new LocalBannerView(this, unitId, size, position);
     }
 
     /// <summary>Calls <paramref name="callback"/> on a thread-pool thread and waits for it to return.</summary>

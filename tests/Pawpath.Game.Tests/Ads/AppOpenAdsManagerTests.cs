@@ -145,17 +145,18 @@ public sealed class AppOpenAdsManagerTests
     {
         using var rig = new AppOpenRig(AppOpenRig.Quick with { FailLoads = true, BannerLoadDelay = 0.2 }, launcherMode: null);
         AppOpenRig.Manager.Initialize();
-        var banners = AppOpenRig.Sdk.Banners;
-        rig.RunUntil(() => banners.Count == 1);
+        var sdk = AppOpenRig.Sdk;
+        rig.RunUntil(() => sdk.BannerViewsMade == 1);
+        var first = AppOpenRig.Manager.BannerView!;
         var main = Environment.CurrentManagedThreadId;
         (int Thread, bool Forgotten)? failure = null;
-        banners[0].LoadFailed += _ => failure = (Environment.CurrentManagedThreadId, AppOpenRig.Manager.BannerView == null);
+        first.LoadFailed += _ => failure = (Environment.CurrentManagedThreadId, AppOpenRig.Manager.BannerView == null);
 
         var madeAt = new List<double> { rig.Network.Now };
         while (madeAt.Count < 4)
         {
-            var count = banners.Count;
-            rig.RunUntil(() => banners.Count > count, 3);
+            var count = sdk.BannerViewsMade;
+            rig.RunUntil(() => sdk.BannerViewsMade > count, 3);
             madeAt.Add(rig.Network.Now);
             Assert.False(AppOpenRig.Manager.IsBannerAdLoaded);
         }
@@ -164,6 +165,6 @@ public sealed class AppOpenAdsManagerTests
         Assert.NotEqual(main, failure.Value.Thread);
         Assert.True(failure.Value.Forgotten);
         Assert.All(madeAt.Zip(madeAt.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 1.2, 1.3)); // the reload's second and the load's 0.2 s
-        Assert.False(banners[0].IsDestroyed); // forgotten, not destroyed
+        Assert.False(first.IsDestroyed); // forgotten, not destroyed
     }
 }
