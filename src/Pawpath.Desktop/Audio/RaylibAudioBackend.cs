@@ -5,8 +5,9 @@ namespace Pawpath.Desktop;
 
 /// <summary>
 /// Sound through Raylib's audio module. Short clips are loaded once as a Sound and each voice plays an
-/// alias of it, so one-shots of the same clip overlap; file clips of <see cref="StreamFromSeconds"/> or
-/// more play as Music streams, one per voice, fed every frame; clips made in memory go Wave → Sound.
+/// alias of it, so one-shots of the same clip overlap (clips made in memory go Wave → Sound); clips of
+/// <see cref="StreamFromSeconds"/> or more play as Music streams, one per voice, fed every frame: a file
+/// clip from its file, a clip made in memory from a WAV image of it kept in native memory.
 /// </summary>
 /// <remarks>
 /// <para>Every voice also runs on a <see cref="SilentAudioBackend"/> clock, and that clock answers what a
@@ -14,7 +15,9 @@ namespace Pawpath.Desktop;
 /// device; the native voice follows its clock: started, paused, resumed and stopped with it, a looping
 /// Sound restarted when it runs out while its clock plays on, a sound stopped when its clock ends.
 /// Raylib cannot seek a Sound: a Sound voice started or moved part-way plays from its start while its
-/// clock tells the true position. Music streams seek.</para>
+/// clock tells the true position. Music streams seek, and loop by themselves without a seam: a looping
+/// stream told to play from its start just after it came round again (as a music loop that restarts its
+/// track at each pass does) goes on as it is while its clock starts over, so the seam is never heard.</para>
 /// <para>A clip that Raylib cannot load is reported once and its voices play silently. An exception from
 /// the native library is reported once and the backend goes on silently from then on. Nothing here
 /// opens a window; Raylib's audio module runs without one.</para>
@@ -24,6 +27,9 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// <summary>File clips at least this long play as streams instead of being decoded whole.</summary>
     public const float StreamFromSeconds = 10f;
 
+    // A restart from the start this soon after a looping stream came round is taken as the same pass.
+    private const float SeamWindowSeconds = 0.25f;
+
     // Raylib's resampler needs a positive pitch; the clock holds a voice at pitch 0 on its own.
     private const float MinNativePitch = 0.01f;
 
@@ -32,6 +38,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     private readonly Stack<NativeVoice> spare = [];
     private readonly Dictionary<AudioClip, Sound> loaded = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<AudioClip> unloadable = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, WavImage> images = new(ReferenceEqualityComparer.Instance);
     private float masterVolume = 1f;
     private bool broken;
     private bool disposed;
@@ -162,6 +169,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public void Play(int voice, float fromSeconds)
     {
+        var justCameRound = fromSeconds <= 0f && clock.GetLoop(voice) && clock.GetState(voice) == AudioVoiceState.Playing
+            && clock.GetPosition(voice) < SeamWindowSeconds;
         clock.Play(voice, fromSeconds);
         if (!TryGet(voice, out var native))
         {
@@ -170,6 +179,11 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
         try
         {
+            if (native.IsMusic && justCameRound && Raylib.IsMusicStreamPlaying(native.Music))
+            {
+                return;
+            }
+
             if (native.IsMusic)
             {
                 Raylib.StopMusicStream(native.Music);
@@ -396,6 +410,17 @@ public sealed class RaylibAudioBackend : IAudioBackend
             natives.Clear();
             loaded.Clear();
             Raylib.CloseAudioDevice();
+
+            // Streams read their images until they are unloaded; after a native failure they may not be.
+            if (!broken)
+            {
+                foreach (var image in images.Values)
+                {
+                    image.Dispose();
+                }
+            }
+
+            images.Clear();
         }
         catch (Exception e)
         {
@@ -430,7 +455,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
     }
 
-    private static bool IsStreamed(AudioClip clip) => clip.FilePath != null && clip.Length >= StreamFromSeconds;
+    private static bool IsStreamed(AudioClip clip) => clip.Length >= StreamFromSeconds;
 
     private static void Follow(AudioVoiceState state, NativeVoice native)
     {
@@ -490,7 +515,22 @@ public sealed class RaylibAudioBackend : IAudioBackend
             return;
         }
 
-        var music = Raylib.LoadMusicStream(clip.FilePath!);
+        Music music;
+        if (clip.FilePath != null)
+        {
+            music = Raylib.LoadMusicStream(clip.FilePath);
+        }
+        else
+        {
+            if (!images.TryGetValue(clip, out var image))
+            {
+                image = WavImage.Of(clip);
+                images.Add(clip, image);
+            }
+
+            music = image.LoadMusic();
+        }
+
         if (!Raylib.IsMusicValid(music))
         {
             CannotLoad(clip);

@@ -3,7 +3,8 @@ using System.Diagnostics.CodeAnalysis;
 namespace Pawpath.Engine;
 
 /// <summary>
-/// A sound to play: a WAV or OGG Vorbis file, or samples made in memory. A clip knows its length
+/// A sound to play: a WAV or OGG Vorbis file, samples made in memory, or a sound description
+/// (JSON) rendered into samples when it is loaded. A clip knows its length
 /// without a sound device; decoding the sound itself is the backend's business.
 /// </summary>
 /// <remarks>
@@ -12,10 +13,10 @@ namespace Pawpath.Engine;
 /// stereo clip of 44 100 samples at 44 100 Hz lasts half a second. Files are read only as far as their
 /// headers; a file that cannot be read gives no clip and one log line, and the game goes on.
 /// </remarks>
-public sealed class AudioClip
+public sealed partial class AudioClip
 {
     /// <summary>The extensions looked for after an asset path, in order.</summary>
-    public static readonly IReadOnlyList<string> AssetExtensions = [".wav", ".ogg"];
+    public static readonly IReadOnlyList<string> AssetExtensions = [".wav", ".ogg", DescriptionExtension];
 
     private static readonly Dictionary<string, AudioClip> assetCache = new(StringComparer.Ordinal);
     private static readonly object assetGate = new();
@@ -105,8 +106,9 @@ public sealed class AudioClip
     }
 
     /// <summary>
-    /// The clip of a sound asset under <see cref="Resources.Root"/> ("sounds/ding" finds sounds/ding.wav
-    /// or sounds/ding.ogg), loaded once and then shared; null (with one log line) when there is none.
+    /// The clip of a sound asset under <see cref="Resources.Root"/> ("sounds/ding" finds sounds/ding.wav,
+    /// sounds/ding.ogg or the description sounds/ding.json, in that order), loaded once and then shared;
+    /// null (with one log line) when there is none.
     /// </summary>
     public static AudioClip? LoadAsset(string assetPath)
     {
@@ -118,26 +120,32 @@ public sealed class AudioClip
         }
 
         var root = Resources.Root;
+        var key = Path.Combine(root, assetPath);
         lock (assetGate)
         {
-            var key = Path.Combine(root, assetPath);
             if (assetCache.TryGetValue(key, out var cached))
             {
                 return cached;
             }
+        }
 
-            foreach (var ext in AssetExtensions)
+        // Loading (a description is rendered) runs outside the lock, so different assets load side by
+        // side; two loads of the same asset at once keep the first clip stored.
+        foreach (var ext in AssetExtensions)
+        {
+            var file = key + ext;
+            if (File.Exists(file))
             {
-                var file = key + ext;
-                if (File.Exists(file))
+                var name = Path.GetFileName(assetPath);
+                var clip = ext == DescriptionExtension ? LoadDescription(file, name) : Load(file, name);
+                if (clip == null)
                 {
-                    var clip = Load(file, Path.GetFileName(assetPath));
-                    if (clip != null)
-                    {
-                        assetCache[key] = clip;
-                    }
+                    return null;
+                }
 
-                    return clip;
+                lock (assetGate)
+                {
+                    return assetCache.TryAdd(key, clip) ? clip : assetCache[key];
                 }
             }
         }

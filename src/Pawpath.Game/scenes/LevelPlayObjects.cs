@@ -94,7 +94,7 @@ public sealed class LevelPlayObjects
         var hintObject = SceneObject.CreateTemplate("HintController");
         hintObject.AddComponent<HintController>();
         var soundObject = SceneObject.CreateTemplate("SoundController");
-        soundObject.AddComponent<SoundController>();
+        soundObject.AddComponent<SoundController>().LoadShippedClips();
         var skinObject = SceneObject.CreateTemplate("SkinController");
         skinObject.AddComponent<SkinController>();
 
