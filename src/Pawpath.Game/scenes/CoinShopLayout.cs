@@ -84,10 +84,10 @@ public static partial class CoinShopLayout
         var face = button.face!.SceneObject;
         UiBuild.Icon(face, "Icon", IconGlyphs.Gift, 70f, UiBuild.Center, new Vector2(-225f, 10f), Color.White, outline: true);
         UiBuild.Label(face, "Text", "Random skin", 58f, UiBuild.Center, new Vector2(45f, 45f), new Vector2(440f, 76f), Color.White, FontNames.Bold, outline: true);
-        var coin = UiBuild.Image(face, "Coin", "ui/coin", UiBuild.Center, new Vector2(-40f, -36f), new Vector2(76f, 76f));
+        var coin = UiBuild.Image(face, "Coin", "ui/coin", UiBuild.Center, new Vector2(-56f, -36f), new Vector2(76f, 76f));
         coin.imageType = ImageType.Simple;
         coin.raycastTarget = false;
-        shop.textCoinPurchase = UiBuild.Label(face, "TextPrice", "30", 64f, UiBuild.Center, new Vector2(70f, -34f), new Vector2(200f, 80f), UiPalette.Gold, FontNames.Bold, outline: true);
+        shop.textCoinPurchase = UiBuild.Label(face, "TextPrice", "30", 64f, UiBuild.Center, new Vector2(96f, -34f), new Vector2(200f, 80f), UiPalette.Gold, FontNames.Bold, outline: true);
         shop.textCoinPurchase.alignment = TextAnchor.MiddleLeft;
         _ = popupRoot;
     }

@@ -47,12 +47,13 @@ public class DesktopKeysTests
     [Fact]
     public void With_two_popups_open_the_keys_act_on_the_upper_one_and_nothing_while_the_dogs_run()
     {
-        using var rig = new MenuRig(userLevelMax: 3, lastProcessing: 0);
+        using var rig = new MenuRig(userLevelMax: 3, lastProcessing: 0, testApp: true);
         rig.ReachLobby();
         rig.Click("UIMenu/ButtonPlay");
         rig.RunUntilPlaying();
 
-        // The skin popup after a skip sits over the level; its primary button closes it and the next level starts.
+        // The skin popup after a skip sits over the level; its primary button claims the skin (the test
+        // build pays at once), which closes it, and the next level starts.
         rig.Menu.skinShopPopup!.OnOpenImmediately();
         rig.Menu.ShowSkinUnlockPopupWhenSkip();
         Assert.True(rig.Menu.skinSuggestPopup!.IsOpening());
