@@ -73,6 +73,14 @@ internal sealed class SkinShopRig : IDisposable
         Host.RunFor(0.15);
     }
 
+    /// <summary>Presses and releases the mouse on the centre of <paramref name="target"/>, running only until the release.</summary>
+    public void Press(SceneObject target)
+    {
+        var centre = target.GetComponent<RectTransform>()!.ScreenRect.Center;
+        var up = Host.Input.Click(Host.NextFrame, centre);
+        Host.Step(up - Host.FrameCount);
+    }
+
     /// <summary>Clicks the object at <paramref name="path"/> under the skin shop.</summary>
     public void ClickInShop(string path) => Click(Find(Shop.SceneObject, path));
 
