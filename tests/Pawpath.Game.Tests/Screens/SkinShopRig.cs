@@ -13,9 +13,16 @@ internal sealed class SkinShopRig : IDisposable
     public const string ShopPath = "Popups/SkinShopPopup";
     public const string SuggestPath = "Popups/SkinSuggestPopup";
 
-    public SkinShopRig(int userLevelMax = 8, bool testApp = false, int coins = 0, Action<SkinShopRig>? before = null)
+    /// <param name="before">Runs with the catalogue in place, before the lobby shows.</param>
+    /// <param name="lastUnlockLevel">The stored level of the last skin unlock shown, when given.</param>
+    public SkinShopRig(int userLevelMax = 8, bool testApp = false, int coins = 0, Action<SkinShopRig>? before = null, int lastProcessing = 0, int? lastUnlockLevel = null)
     {
-        Menu = new MenuRig(userLevelMax: userLevelMax, lastProcessing: 0, testApp: testApp);
+        Menu = new MenuRig(userLevelMax: userLevelMax, lastProcessing: lastProcessing, testApp: testApp);
+        if (lastUnlockLevel is { } last)
+        {
+            Prefs.SetInt(Keys.SkinLastLevelUnlockKey, last);
+        }
+
         ReplaceSkinController();
         before?.Invoke(this);
         RegisterSkeleton("shop-mole", ["idle", .. UIShopPopup.animMoleGivesGiftStr]);
