@@ -10,7 +10,7 @@ namespace Pawpath.Game;
 /// </summary>
 public static partial class CoinShopLayout
 {
-    public const float MoleUnits = 230f;
+    public const float MoleUnits = 330f;
     public const float GiftUnits = 260f;
     public const float DogUnits = 150f;
 
@@ -44,7 +44,7 @@ public static partial class CoinShopLayout
         fallback.raycastTarget = false;
         shop.moleFallbackGO = fallback.SceneObject;
 
-        var rect = UiBuild.Rect(tab, "SkeletonMole", UiBuild.Center, new Vector2(0f, 0f), new Vector2(600f, 560f));
+        var rect = UiBuild.Rect(tab, "SkeletonMole", UiBuild.Center, new Vector2(0f, -95f), new Vector2(600f, 560f));
         var mole = rect.SceneObject.AddComponent<SkeletonView>();
         mole.skeletonDataName = "shop-mole";
         mole.initialAnimation = UIShopPopup.animMoleIdle;

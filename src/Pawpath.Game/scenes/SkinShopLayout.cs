@@ -23,11 +23,16 @@ public static partial class SkinShopLayout
 
     public static float InsetHeight => CardSize.Y - InsetTop - InsetBottom;
 
+    /// <summary>Room kept free above and below the card; on taller screens the card grows into the rest.</summary>
+    public static float CardMargin => 1920f - CardSize.Y;
+
     public static UISkinShopPopup Build(SceneObject layer)
     {
         var popup = UiBuild.Popup<UISkinShopPopup>(layer, "SkinShopPopup", CardSize, UISkinShopPopup.TitleSkin, out var card);
         var target = popup.SceneObject;
         var cardObject = card.SceneObject;
+        StretchY(popup.contentPanel!.GetComponent<RectTransform>()!, CardSize.X, CardMargin / 2f, CardMargin / 2f);
+        card.StretchToParent();
         popup.textTitle = cardObject.Transform.Find("Ribbon/Title")?.SceneObject.GetComponent<Text>();
         var close = UiBuild.CloseButton(cardObject, static () => { });
         ShopPopupsLayout.Bind(close, target, nameof(UISkinShopPopup), nameof(UISkinShopPopup.OnCloseButtonClicked));
@@ -41,7 +46,9 @@ public static partial class SkinShopLayout
         var insetCentre = new Vector2(0f, -InsetTop - (InsetHeight / 2f));
         var inset = UiBuild.Image(cardObject, "ListBack", "ui/panel-inset", UiBuild.Top, insetCentre, new Vector2(InsetWidth, InsetHeight));
         inset.raycastTarget = false;
+        StretchY(inset.RectTransform, InsetWidth, InsetTop, InsetBottom);
         var shopBack = UiBuild.Image(cardObject, "BgShop", "shops/shop-back", UiBuild.Top, insetCentre, new Vector2(InsetWidth - 16f, InsetHeight - 16f));
+        StretchInside(shopBack.RectTransform);
         shopBack.imageType = ImageType.Simple;
         shopBack.raycastTarget = false;
         popup.bgShopGO = shopBack.SceneObject;
@@ -52,6 +59,7 @@ public static partial class SkinShopLayout
         popup.uiHouseSkinTemplate = HouseTileTemplate(Cell);
 
         popup.uiShopPopup = CoinShopLayout.Build(cardObject, target, insetCentre, new Vector2(InsetWidth - 16f, InsetHeight - 16f));
+        StretchInside(popup.uiShopPopup.SceneObject.GetComponent<RectTransform>()!);
         popup.uiShopPopup.uiSkinShopPopup = popup;
 
         popup.contentListHouseSkinGO.SetActive(false);
@@ -59,6 +67,13 @@ public static partial class SkinShopLayout
         popup.bgShopGO.SetActive(false);
         return popup;
     }
+
+    /// <summary>Anchors <paramref name="rect"/> to its parent's top and bottom, <paramref name="width"/> wide, centred.</summary>
+    public static void StretchY(RectTransform rect, float width, float top, float bottom) =>
+        rect.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), UiBuild.Center, new Vector2(0f, (bottom - top) / 2f), new Vector2(width, -(top + bottom)));
+
+    // Inside the inset, with its rim showing.
+    private static void StretchInside(RectTransform rect) => StretchY(rect, InsetWidth - 16f, InsetTop + 8f, InsetBottom + 8f);
 
     // A tab button: its face is the background the popup swaps; a dot in its corner.
     private static Image Tab(SceneObject tabs, SceneObject target, string name, float x, string icon, string word, string method, out SceneObject dot)
@@ -79,6 +94,7 @@ public static partial class SkinShopLayout
     {
         var size = new Vector2(InsetWidth - 16f, InsetHeight - 16f);
         var scrollRect = UiBuild.Rect(card, name, UiBuild.Top, centre, size);
+        StretchInside(scrollRect);
         var scroll = scrollRect.SceneObject.AddComponent<ScrollRect>();
         scroll.movementType = ScrollMovementType.Elastic;
         scroll.scrollSensitivity = 120f;
