@@ -18,9 +18,6 @@ public partial class UIShopPopup
 
     private Routine? purchaseRoutine;
 
-    /// <summary>True from the purchase until the claim panel has handed over the skin.</summary>
-    public bool IsPurchasing => purchaseRoutine is { IsRunning: true } || (purchasePanelGO?.ActiveSelf ?? false);
-
     /// <summary>Buys a random coin skin when the balance allows; otherwise says why not.</summary>
     public void OnPurchaseButtonClicked()
     {
