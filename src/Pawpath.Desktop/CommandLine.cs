@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pawpath.Platform;
 
 namespace Pawpath.Desktop;
 
@@ -19,6 +20,9 @@ public sealed record CommandLineOptions
     public string? Level { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Where to write the art contact sheet (a PNG), instead of running the game.</summary>
+    public string? Gallery { get; init; }
 
     /// <summary>Run the game without a window, at a fixed 60 frames per second.</summary>
     public bool Headless { get; init; }
@@ -43,6 +47,9 @@ public sealed record CommandLineOptions
 
     /// <summary>Where the window writes the player's input as a play script.</summary>
     public string? Record { get; init; }
+
+    /// <summary>How the local ad network behaves: "off", "fail" or "fast"; none for its settings files.</summary>
+    public string? Ads { get; init; }
 
     /// <summary>Delays of the reminders in days, for checking them without waiting days.</summary>
     public IReadOnlyList<float>? ReminderDays { get; init; }
@@ -69,8 +76,12 @@ public static class CommandLine
           --demo               open the engine's demo scene instead of the game
           --record FILE        write the player's input to FILE as a play script (JSON lines) that
                                --headless --script FILE plays again
+          --ads MODE           the local ad network: off (never fills), fail (every load fails)
+                               or fast (one-second advertisements); see README.md
           --reminder-days LIST the reminders' delays in days, comma-separated (default 1,3,7);
                                for example 0.0001 is about nine seconds
+          --gallery FILE       write a PNG contact sheet of every sprite, skin and skeleton
+                               animation to FILE, then exit
           --help               print this help and exit
 
         Headless runs (no window, no display needed, a fixed 60 frames per second):
@@ -126,7 +137,7 @@ public static class CommandLine
             }
 
             if (arg is not ("--data-dir" or "--windowed" or "--frames" or "--screenshot" or "--level"
-                or "--seconds" or "--script" or "--dump" or "--record" or "--reminder-days"))
+                or "--seconds" or "--script" or "--dump" or "--record" or "--reminder-days" or "--ads" or "--gallery"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -155,8 +166,14 @@ public static class CommandLine
                 case "--level" when value.Length > 0:
                     options = options with { Level = value };
                     break;
+                case "--gallery" when value.Length > 0:
+                    options = options with { Gallery = value };
+                    break;
                 case "--script" when value.Length > 0:
                     options = options with { Script = value };
+                    break;
+                case "--ads" when AdNetworkSettings.IsMode(value):
+                    options = options with { Ads = value };
                     break;
                 case "--reminder-days" when TryParseDays(value, out var days):
                     options = options with { ReminderDays = days };
@@ -183,6 +200,7 @@ public static class CommandLine
                         "--frames" => $"--frames needs a positive whole number, not '{value}'",
                         "--windowed" => $"--windowed needs WxH with each side {MinWindowSide} to {MaxWindowSide}, not '{value}'",
                         "--seconds" => $"--seconds needs a positive number of seconds up to {MaxSeconds}, not '{value}'",
+                        "--ads" => $"--ads needs off, fail or fast, not '{value}'",
                         "--reminder-days" => $"--reminder-days needs days from 0 to 365 separated by commas, not '{value}'",
                         _ => $"{arg} needs a non-empty value",
                     };
@@ -205,6 +223,9 @@ public static class CommandLine
             { Headless: true, Demo: true } => "--demo cannot be used with --headless",
             { Headless: true, Record: not null } => "--record cannot be used with --headless",
             { Demo: true, Level: not null } => "--demo and --level cannot be used together",
+            { Gallery: not null, Headless: true } => "--gallery cannot be used with --headless",
+            { Gallery: not null, Level: not null } => "--gallery cannot be used with --level",
+            { Gallery: not null, Screenshot: not null } => "--gallery cannot be used with --screenshot",
             { Headless: false, Seconds: not null } => "--seconds needs --headless",
             { Headless: false, Script: not null } => "--script needs --headless",
             { Headless: false, Dump: not null } => "--dump needs --headless",

@@ -69,6 +69,7 @@ public static class DesktopHost
         Device.Current = new DesktopDevice(dataDir);
         Analytics.UseDataFolder(dataDir);
         Attribution.UseDataFolder(dataDir);
+        AdNetworks.Use(AdNetworkSettings.Load(dataDir, options.Ads));
         LocalNotifications.UseDataFolder(dataDir, watchWhileMinimized: true);
         if (options.ReminderDays is { } days)
         {

@@ -1,3 +1,4 @@
+using Pawpath.Desktop.Gallery;
 using Pawpath.Desktop.Headless;
 using Pawpath.Engine;
 using Pawpath.Platform;
@@ -50,7 +51,7 @@ public static class Program
         using var log = FileLog.Start(dataDir);
         try
         {
-            return DesktopHost.Run(options, dataDir);
+            return options.Gallery != null ? GallerySheet.Run(options.Gallery) : DesktopHost.Run(options, dataDir);
         }
         catch (Exception e)
         {

@@ -62,6 +62,7 @@ public static class HeadlessRun
         Device.Current = new DesktopDevice(dataDir);
         Analytics.UseDataFolder(dataDir);
         Attribution.UseDataFolder(dataDir);
+        AdNetworks.Use(AdNetworkSettings.Load(dataDir, options.Ads));
         LocalNotifications.UseDataFolder(dataDir, watchWhileMinimized: false);
         if (options.ReminderDays is { } days)
         {

@@ -12,11 +12,8 @@ public static class AdManagerFactory
         StaticState.Register(Reset);
     }
 
-    /// <summary>
-    /// The ad manager of this run. The desktop build has no ad network yet, so it is a manager that
-    /// never has anything to show. Main thread only, hence no lock.
-    /// </summary>
-    public static AAdManager GetAdManager() => adManager ??= new NoAdNetworkManager();
+    /// <summary>The ad manager of this run, over the mediation SDK. Main thread only, hence no lock.</summary>
+    public static AAdManager GetAdManager() => adManager ??= new MediationAdManager();
 
     /// <summary>Puts another manager in place for the rest of the run (tests use it for stand-ins).</summary>
     internal static void SetAdManager(AAdManager manager) => adManager = manager;

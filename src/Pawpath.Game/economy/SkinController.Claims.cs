@@ -59,7 +59,7 @@ public partial class SkinController
         }
 
         if (Utils.RewardedAdsAvailable()
-            && AdManagerFactory.GetAdManager().ShowRewardedVideoAd(skinType == SkinType.House ? "ClaimHouseSkin" : "ClaimDogSkin"))
+            && AdManagerFactory.GetAdManager().ShowRewardedVideoAd(skinType == SkinType.House ? RewardedItem.ClaimHouseSkin : RewardedItem.ClaimDogSkin))
         {
             return;
         }

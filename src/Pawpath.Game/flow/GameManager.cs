@@ -51,6 +51,7 @@ public partial class GameManager : Component
     protected override void Start()
     {
         reviewClient = GetComponent<ReviewClient>();
+        HintController.instance?.Load();
     }
 
     protected override void OnDestroy()

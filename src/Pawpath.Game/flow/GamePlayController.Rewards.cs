@@ -8,10 +8,10 @@ public partial class GamePlayController
     /// <summary>Seconds the no-ads toast stays before the request is cleared.</summary>
     public const float TimeResetAfterNoAds = 2f;
 
-    public const string RewardSkipLevel = "SkipLevel";
-    public const string RewardShowHint = "ShowHint";
-    public const string RewardEarnCoin = "EarnCoin";
-    public const string RewardWinMultiplyCoin = "WinMultiplyCoin";
+    public const string RewardSkipLevel = RewardedItem.SkipLevel;
+    public const string RewardShowHint = RewardedItem.ShowHint;
+    public const string RewardEarnCoin = RewardedItem.EarnCoin;
+    public const string RewardWinMultiplyCoin = RewardedItem.WinMultiplyCoin;
 
     private static bool IsTestApp => AppManager.Instance?.IsTestApp == true;
 

@@ -145,7 +145,7 @@ public partial class LevelManager : Component
         }
 
         // The level list redraws its tiles, the in-level label shows the new number.
-        Menu.instance?.SetForceInitLevelPopup();
+        Menu.instance?.RefreshLevelList();
         GameData.levelData.Current = levelId;
         GameData.SaveLevelData();
         Menu.instance?.UpdateLevelText();

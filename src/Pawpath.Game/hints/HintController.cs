@@ -1,17 +1,84 @@
-using System.Collections;
+using System.Numerics;
 using Pawpath.Engine;
 
 namespace Pawpath.Game;
 
 /// <summary>
-/// Shows, for each dog of the level, the trail of a path that solves it. This part holds the level's
-/// side of it: set-up per level, the automatic hint of the tutorial levels, hiding.
+/// Shows, for each dog of the level, a trail of paw prints along a path that solves it, with a hand
+/// tracing it on the tutorial levels; makes the hint button pulse while nobody used a hint; and, in
+/// stage-building mode, lets a designer place the trail points and write the hint file.
 /// </summary>
 public partial class HintController : Component
 {
+    public const string TriggerIdle = "Idle";
+    public const string TriggerHint = "Hint";
+    public const float HandDelay = 0.5f;
+    public const int ShownSortingOrder = -5;
+    public const int AuthoringSortingOrder = 15;
+
+    /// <summary>Where the hand's fingertip stands from a trail point.</summary>
+    public static readonly Vector2 HandOffset = new(0.3f, -0.3f);
+
 #pragma warning disable IDE1006 // the single instance keeps its given name
     public static HintController? instance;
 #pragma warning restore IDE1006
+
+    /// <summary>Authoring marker for one waypoint.</summary>
+    public SceneObject? hintIconPlusGO;
+
+    /// <summary>Authoring panel, shown only in stage-building mode.</summary>
+    public SceneObject? createHintPanelUI;
+
+    /// <summary>Parent of authoring markers and trails.</summary>
+    public SceneObject? createHintParent;
+
+    /// <summary>Authoring buttons; nothing reads them.</summary>
+    public List<Button> listButtons = [];
+
+    /// <summary>One hand picture per hint item, in item order.</summary>
+    public List<SceneObject> listHandAnim = [];
+
+    /// <summary>One trail segment: a sprite drawn tiled (paw prints).</summary>
+    public SceneObject? footHintGO;
+
+    /// <summary>The hint button's animation, driven by the triggers "Idle" and "Hint".</summary>
+    public UiAnimator? hintAnimator;
+
+    /// <summary>Width and tile height of a trail segment: one tile is one pair of paw prints.</summary>
+    public Vector2 footSize = new(0.7f, 0.8f);
+
+    [NonSerialized]
+    public HintData hintData = new();
+
+    [NonSerialized]
+    private HintLevel? currentHintLevel;
+
+    [NonSerialized]
+    private List<Color> listLineColors = [];
+
+    [NonSerialized]
+    private List<ItemDog> listItemDogs = [];
+
+    [NonSerialized]
+    private List<List<HintIconPlus>> listHintIcon = [];
+
+    [NonSerialized]
+    private List<List<SceneObject>> listHintDemoFoot = [];
+
+    public const string fileName = "hintdata";
+    public const string fileEx = ".json";
+
+    [NonSerialized]
+    private string path = "Json/hintdata";
+
+    [NonSerialized]
+    private string pathEditor = string.Empty;
+
+    [NonSerialized]
+    private string levelName = string.Empty;
+
+    [NonSerialized]
+    private List<SceneObject> listHintSpriteGO = [];
 
     [NonSerialized]
     public bool isShowing;
@@ -26,10 +93,24 @@ public partial class HintController : Component
     public bool suggestHint;
 
     [NonSerialized]
+    private bool isDemoCreated = true;
+
+    [NonSerialized]
     public bool isInitialized;
 
     [NonSerialized]
     public bool isHintTutorial;
+
+    [NonSerialized]
+    private float timeCounter;
+
+    public float timeSuggestSleep = 10f;
+
+    [NonSerialized]
+    private List<Sequence> listSeq = [];
+
+    [NonSerialized]
+    private LevelController? levelController;
 
     static HintController()
     {
@@ -41,6 +122,37 @@ public partial class HintController : Component
     /// <summary>The hint shown is the level-start (automatic) hint.</summary>
     public bool IsHintTutorial => isHintTutorial;
 
+    /// <summary>The entry of the current level, if it has one.</summary>
+    public HintLevel? CurrentHintLevel => currentHintLevel;
+
+    /// <summary>The trail segments of the hint being shown.</summary>
+    public IReadOnlyList<SceneObject> ListHintSpriteGO => listHintSpriteGO;
+
+    /// <summary>Where the authoring mode writes the hint file.</summary>
+    public string PathEditor
+    {
+        get => pathEditor;
+        internal set => pathEditor = value;
+    }
+
+    /// <summary>Play time counted towards the next pulse of the hint button.</summary>
+    public float TimeCounter => timeCounter;
+
+    /// <summary>True in stage-building mode, where the authoring tools show.</summary>
+    public static bool IsAuthoringMode =>
+        GameConfigManager.Instance?.GameConfig?.runningMode == RunningMode.StageBuilding;
+
+    /// <summary>Reads the hint file; a missing, empty or unreadable file leaves no hint for any level.</summary>
+    public void Load()
+    {
+        hintData = new HintData();
+        var text = Resources.LoadText(path);
+        if (!string.IsNullOrEmpty(text))
+        {
+            hintData = HintData.Parse(text);
+        }
+    }
+
     /// <summary>Set-up for the level just placed; kills every running tween of the game at once.</summary>
     public void Initialize()
     {
@@ -50,69 +162,48 @@ public partial class HintController : Component
         showHandAnim = false;
         suggestHint = false;
 
+        var levelId = GameData.levelData.Current;
+        levelName = Utils.GetLevelTemplateName(levelId) ?? string.Empty;
+        currentHintLevel = hintData.Find(levelName);
+        hintAvailable = currentHintLevel != null;
+
+        levelController = LevelController.instance ?? GamePlayController.instance?.currentLevel;
+        listItemDogs = levelController?.GetListItemDogs() ?? [];
+        listLineColors = [.. listItemDogs.Select(d => ColorData.ListHintColors[(int)d.dogType])];
+        ResetAuthoringLists();
+
+        listSeq = [];
         Tweens.KillAll(false);
 
         isInitialized = true;
-
-        // The level being set up is the one whose controller is live now.
-        var levelId = LevelController.instance?.LevelId ?? -1;
         suggestHint = !Const.ListAutoHintLevels.Contains(levelId);
-    }
-
-    /// <summary>The automatic hint of a tutorial level, once the level is set up.</summary>
-    public void ShowHintOnStartLevel() => StartRoutine(ShowHintOnStartLevelRoutine());
-
-    public void Show()
-    {
-        if (isShowing)
-        {
-            Hide();
-        }
-
-        suggestHint = false;
-        if (!hintAvailable)
-        {
-            return;
-        }
-
-        isShowing = true;
-    }
-
-    public void Hide()
-    {
-        isShowing = false;
-        isHintTutorial = false;
-    }
-
-    /// <summary>Hides the hand of the automatic hint; the trail stays.</summary>
-    public void HideHandAnimOnly()
-    {
-        isHintTutorial = false;
-        if (showHandAnim)
-        {
-            HideHandAnim();
-        }
-    }
-
-    public void HideHandAnim()
-    {
-        showHandAnim = false;
     }
 
     protected override void Awake()
     {
         instance = this;
+        pathEditor = Path.Combine(Resources.Root, "Json", fileName + fileEx);
+        path = "Json/" + fileName;
+        hintAnimator?.SetTrigger(TriggerIdle);
+        var authoring = IsAuthoringMode;
+        createHintPanelUI?.SetActive(authoring);
+        createHintParent?.SetActive(authoring);
     }
 
-    private IEnumerator ShowHintOnStartLevelRoutine()
+    protected override void OnDestroy()
     {
-        while (!isInitialized)
+        if (instance == this)
         {
-            yield return null;
+            instance = null;
         }
-
-        showHandAnim = true;
-        isHintTutorial = true;
-        Show();
     }
+
+    private void ResetAuthoringLists()
+    {
+        listHintIcon = [.. listItemDogs.Select(_ => new List<HintIconPlus>())];
+        listHintDemoFoot = [.. listItemDogs.Select(_ => new List<SceneObject>())];
+    }
+
+    private Color LineColor(int itemIndex) =>
+        itemIndex >= 0 && itemIndex < listLineColors.Count ? listLineColors[itemIndex] : Color.White;
 }

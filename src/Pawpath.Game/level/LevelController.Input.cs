@@ -14,7 +14,7 @@ public partial class LevelController
 
     protected override void Update()
     {
-        if (!GameData.IsPlaying || isMoving)
+        if (!GameData.IsPlaying || isMoving || FullscreenAdState.IsShowing)
         {
             return;
         }

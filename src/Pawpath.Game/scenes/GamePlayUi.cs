@@ -56,22 +56,31 @@ public static class GamePlayUi
     public static void Bind(BaseButton button, SceneObject target, string method, object? argument = null) =>
         button.completedAnimCallback.Add(new CallbackEntry(target, nameof(Menu), method, argument));
 
-    // The cover between the loading screen and the lobby (or the first level): the splash's colours.
+    // The cover between the loading screen and the lobby (or the first level): the splash itself, full.
     private static SceneObject BuildLoadingCover(SceneObject layer)
     {
         var cover = UiBuild.Stretch(layer, "UILoading").SceneObject;
-        UiBuild.Fill(cover, "Back", LoadingScene.BackgroundColor);
-        UiBuild.Label(cover, "Text", LoadingScene.LoadingText, 64f, UiBuild.Center, new Vector2(0f, -300f), new Vector2(700f, 90f), LoadingScene.TitleColor, FontNames.SemiBold);
+        UiBuild.Fill(cover, "Back", LoadingScene.BackgroundColor).raycastTarget = false;
+        if (SpriteCatalog.Current.Contains(LoadingScene.BackdropSprite))
+        {
+            var art = UiBuild.Image(cover, "Backdrop", LoadingScene.BackdropSprite, UiBuild.Center, Vector2.Zero, LoadingScene.BackdropCanvasSize);
+            art.imageType = ImageType.Simple;
+            art.raycastTarget = false;
+        }
+
+        var (_, fill) = LoadingScene.BuildSplashLook(cover);
+        fill.fillAmount = 1f;
         cover.SetActive(false);
         return cover;
     }
 
     private static SceneObject BuildStageTools(SceneObject layer)
     {
-        var tools = UiBuild.Rect(layer, "ContentBuildStage", UiBuild.Bottom, new Vector2(0f, 40f), new Vector2(900f, 70f)).SceneObject;
-        var back = UiBuild.Image(tools, "Back", "ui/pill-dark", UiBuild.Center, Vector2.Zero, new Vector2(900f, 70f));
+        // Between the hint and skip buttons, above the bottom banner.
+        var tools = UiBuild.Rect(layer, "ContentBuildStage", UiBuild.Bottom, new Vector2(0f, 340f), new Vector2(520f, 80f)).SceneObject;
+        var back = UiBuild.Image(tools, "Back", "ui/pill-dark", UiBuild.Center, Vector2.Zero, new Vector2(520f, 80f));
         back.raycastTarget = false;
-        UiBuild.Label(tools, "Text", "Stage building: hold R to reload", 40f, UiBuild.Center, Vector2.Zero, new Vector2(860f, 60f), Color.White, FontNames.SemiBold);
+        UiBuild.Label(tools, "Text", "Stage building: hold R", 40f, UiBuild.Center, Vector2.Zero, new Vector2(480f, 64f), Color.White, FontNames.SemiBold);
         tools.SetActive(false);
         return tools;
     }

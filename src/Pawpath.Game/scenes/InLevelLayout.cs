@@ -5,8 +5,9 @@ namespace Pawpath.Game;
 
 /// <summary>
 /// The in-level interface on the reference screen: back and restart in the top corners with the level
-/// number between them, the coin header under it, and the hint and skip buttons (each paid by a video)
-/// in the bottom corners.
+/// number between them, the coin header under the restart button (clear of a level's own pictures at
+/// the top middle), and the hint and skip buttons (each paid by a video) in the bottom corners, above
+/// the place of the bottom banner.
 /// </summary>
 public static class InLevelLayout
 {
@@ -30,13 +31,13 @@ public static class InLevelLayout
         menu.textCurrentLevel = UiBuild.Label(root, "TextLevel", Menu.LevelTextPrefix + "1", 84f, UiBuild.Top, new Vector2(0f, -110f), new Vector2(560f, 120f),
             Color.White, FontNames.Bold, outline: true);
 
-        var hint = VideoButton(root, "ButtonHint", ButtonLook.RoundGold, UiBuild.BottomLeft, new Vector2(130f, 150f), IconGlyphs.Lightbulb, "Hint");
+        var hint = VideoButton(root, "ButtonHint", ButtonLook.RoundGold, UiBuild.BottomLeft, new Vector2(140f, 340f), IconGlyphs.Lightbulb, "Hint");
         GamePlayUi.Bind(hint, target, nameof(Menu.OnHintButtonClicked));
-        var skip = VideoButton(root, "ButtonSkip", ButtonLook.RoundTeal, UiBuild.BottomRight, new Vector2(-130f, 150f), IconGlyphs.ForwardStep, "Skip");
+        var skip = VideoButton(root, "ButtonSkip", ButtonLook.RoundTeal, UiBuild.BottomRight, new Vector2(-140f, 340f), IconGlyphs.ForwardStep, "Skip");
         GamePlayUi.Bind(skip, target, nameof(Menu.OnSkipButtonClicked));
         HintAnimator(hint.SceneObject);
 
-        var testLabel = UiBuild.Label(root, "TextHintNotAvailable", "Hint not available", 48f, UiBuild.Bottom, new Vector2(0f, 330f), new Vector2(700f, 80f),
+        var testLabel = UiBuild.Label(root, "TextHintNotAvailable", "Hint not available", 48f, UiBuild.Bottom, new Vector2(0f, 470f), new Vector2(700f, 80f),
             UiPalette.Red, FontNames.Bold).SceneObject;
         testLabel.SetActive(false);
         menu.TEST_textHintNotAvaiable = testLabel;
@@ -67,8 +68,7 @@ public static class InLevelLayout
 
         if (hint != null && canvas.Find(HintButtonPath)?.SceneObject.GetComponent<UiAnimator>() is { } animator)
         {
-            // The hint controller takes the animator once it has a place for it.
-            typeof(HintController).GetField("hintAnimator")?.SetValue(hint, animator);
+            hint.hintAnimator = animator;
         }
     }
 
@@ -97,7 +97,7 @@ public static class InLevelLayout
 
     private static void BuildCoinHeader(SceneObject root)
     {
-        var header = UiBuild.Image(root, "HeaderCoin", "ui/pill-dark", UiBuild.Top, new Vector2(0f, -245f), new Vector2(300f, 96f));
+        var header = UiBuild.Image(root, "HeaderCoin", "ui/pill-dark", UiBuild.TopRight, new Vector2(-175f, -262f), new Vector2(270f, 92f));
         header.raycastTarget = false;
         var coin = UiBuild.Image(header.SceneObject, "Coin", "ui/coin", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(100f, 100f));
         coin.imageType = ImageType.Simple;
@@ -108,7 +108,7 @@ public static class InLevelLayout
         var detailAnimator = detail.SceneObject.AddComponent<UiAnimator>();
         detailAnimator.AddState("Show", string.Empty,
             new UiAnimationTrack { property = UiAnimatedProperty.Alpha, setFrom = true, from = 1f, to = 0f, duration = 1.2f, delay = 0.4f });
-        UiBuild.Button(header.SceneObject, "ButtonAddCoinTest", ButtonLook.RoundGreen, new Vector2(1f, 0.5f), new Vector2(50f, 0f), new Vector2(80f, 80f), IconGlyphs.Plus)
+        UiBuild.Button(header.SceneObject, "ButtonAddCoinTest", ButtonLook.RoundGreen, new Vector2(0f, 0.5f), new Vector2(-60f, 0f), new Vector2(80f, 80f), IconGlyphs.Plus)
             .SceneObject.SetActive(false);
     }
 }

@@ -92,7 +92,7 @@ public sealed class LevelPlayObjects
         }
 
         var hintObject = SceneObject.CreateTemplate("HintController");
-        hintObject.AddComponent<HintController>();
+        HintLayout.Build(hintObject);
         var soundObject = SceneObject.CreateTemplate("SoundController");
         soundObject.AddComponent<SoundController>().LoadShippedClips();
         var skinObject = SceneObject.CreateTemplate("SkinController");

@@ -15,6 +15,9 @@ public static class LoadingScene
     public const string LoadingText = "Loading...";
     public const string BackdropSprite = "bg/loading";
 
+    /// <summary>The backdrop's size on the reference screen, as the loading camera shows it (96 canvas units a world unit).</summary>
+    public static readonly Vector2 BackdropCanvasSize = new(18f * 96f, 27f * 96f);
+
     /// <summary>The red dog's starting skin, the one the splash dog wears.</summary>
     public const string StarterDogSkin = "red";
 
@@ -39,8 +42,11 @@ public static class LoadingScene
         backdrop.sprite = BackdropSprite;
         backdrop.sortingOrder = -100;
 
-        // The splash is laid out as a template, then made live with its references.
-        var template = SceneObject.CreateTemplate("Splash");
+        // The splash is laid out as a template (its canvas), then made live with its references.
+        var template = SceneObject.CreateTemplate("Canvas");
+        RectTransform.Require(template);
+        template.AddComponent<Canvas>();
+        template.AddComponent<CanvasScaler>().scaleMode = CanvasScaleMode.Expand;
         var loading = template.AddComponent<GameLoading>();
         BuildSplash(template, loading);
         var splash = SceneObject.Instantiate(template);
@@ -48,23 +54,33 @@ public static class LoadingScene
         return splash.GetComponent<GameLoading>()!;
     }
 
-    private static void BuildSplash(SceneObject root, GameLoading loading)
+    private static void BuildSplash(SceneObject canvas, GameLoading loading)
     {
-        var canvas = UiBuild.Canvas("Canvas", 0, root);
         if (!SpriteCatalog.Current.Contains(BackdropSprite))
         {
             UiBuild.Fill(canvas, "Background", BackgroundColor).raycastTarget = false;
         }
 
-        var title = UiBuild.Label(canvas, "Title", GameTitle, 210f, UiBuild.Top, new Vector2(0f, -430f), new Vector2(960f, 260f),
+        var (text, fill) = BuildSplashLook(canvas);
+        loading.textLoadingGO = text;
+        loading.progressBar = fill;
+    }
+
+    /// <summary>
+    /// The splash's name, dog, bar and text on <paramref name="parent"/> (the loading screen, and the
+    /// cover that stands in for it until the lobby or the first level is ready).
+    /// </summary>
+    public static (SceneObject LoadingText, Image ProgressFill) BuildSplashLook(SceneObject parent)
+    {
+        var title = UiBuild.Label(parent, "Title", GameTitle, 210f, UiBuild.Top, new Vector2(0f, -430f), new Vector2(960f, 260f),
             Color.White, FontNames.Bold, outline: true);
         title.effectDistance = new Vector2(13f, 13f);
-        UiBuild.Label(canvas, "Tagline", Tagline, 58f, UiBuild.Top, new Vector2(0f, -600f), new Vector2(900f, 90f),
+        UiBuild.Label(parent, "Tagline", Tagline, 58f, UiBuild.Top, new Vector2(0f, -600f), new Vector2(900f, 90f),
             Color.White, FontNames.SemiBold, outline: true);
 
-        var shadow = UiBuild.Image(canvas, "DogShadow", "ui/shadow", UiBuild.Center, new Vector2(0f, -225f), new Vector2(380f, 60f));
+        var shadow = UiBuild.Image(parent, "DogShadow", "ui/shadow", UiBuild.Center, new Vector2(0f, -225f), new Vector2(380f, 60f));
         shadow.raycastTarget = false;
-        var dog = UiBuild.Rect(canvas, "Dog", UiBuild.Center, new Vector2(0f, -220f), new Vector2(600f, 600f)).SceneObject.AddComponent<SkeletonView>();
+        var dog = UiBuild.Rect(parent, "Dog", UiBuild.Center, new Vector2(0f, -220f), new Vector2(600f, 600f)).SceneObject.AddComponent<SkeletonView>();
         dog.skeletonDataName = LevelPlayObjects.DogSkeletonName;
         dog.initialAnimation = Const.StringIdles[0];
         dog.unitsPerSkeletonUnit = 125f;
@@ -73,7 +89,7 @@ public static class LoadingScene
             dog.initialSkin = StarterDogSkin;
         }
 
-        var bar = UiBuild.Image(canvas, "ProgressBar", "ui/bar-back", UiBuild.Bottom, new Vector2(0f, 420f), new Vector2(760f, 72f));
+        var bar = UiBuild.Image(parent, "ProgressBar", "ui/bar-back", UiBuild.Bottom, new Vector2(0f, 420f), new Vector2(760f, 72f));
         bar.raycastTarget = false;
         var fillRect = UiBuild.Stretch(bar.SceneObject, "Fill");
         fillRect.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-16f, -16f));
@@ -84,9 +100,8 @@ public static class LoadingScene
         fill.raycastTarget = false;
         UiBuild.Icon(bar.SceneObject, "Paw", IconGlyphs.Paw, 70f, new Vector2(0f, 0.5f), new Vector2(-20f, 4f), UiPalette.Orange, outline: true);
 
-        var text = UiBuild.Label(canvas, "TextLoading", LoadingText, 64f, UiBuild.Bottom, new Vector2(0f, 320f), new Vector2(700f, 90f),
+        var text = UiBuild.Label(parent, "TextLoading", LoadingText, 64f, UiBuild.Bottom, new Vector2(0f, 320f), new Vector2(700f, 90f),
             Color.White, FontNames.SemiBold, outline: true);
-        loading.textLoadingGO = text.SceneObject;
-        loading.progressBar = fill;
+        return (text.SceneObject, fill);
     }
 }

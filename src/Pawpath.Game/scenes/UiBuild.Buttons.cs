@@ -9,7 +9,8 @@ public static partial class UiBuild
 {
     /// <summary>
     /// A button at <paramref name="position"/> from <paramref name="anchor"/>. Its icon and word sit on the
-    /// face; <paramref name="onClick"/> runs after the press animation. Returns the press animation,
+    /// face; <paramref name="onClick"/> runs after the press animation (a component's method survives
+    /// template copies, see <see cref="OnClick(CallbackList, Action)"/>). Returns the press animation,
     /// whose scene object also holds the engine's <see cref="Pawpath.Engine.Button"/>.
     /// </summary>
     public static BaseButton Button(SceneObject parent, string name, ButtonLook look, Vector2 anchor, Vector2 position, Vector2 size,
@@ -51,11 +52,32 @@ public static partial class UiBuild
         press.face = faceRect;
         if (onClick != null)
         {
-            press.completedAnimCallback.AddListener(onClick);
+            OnClick(press.completedAnimCallback, onClick);
         }
 
         return press;
     }
+
+    /// <summary>
+    /// Adds <paramref name="action"/> to <paramref name="calls"/> so that it survives template copies: a
+    /// component's own method becomes an authored call (the copy calls the copied component); anything
+    /// else (a lambda) stays a run-time listener, which only objects built live keep.
+    /// </summary>
+    public static void OnClick(CallbackList calls, Action action)
+    {
+        if (action.Target is Component component && !action.Method.IsStatic && !action.Method.Name.Contains('<', StringComparison.Ordinal))
+        {
+            calls.Add(new CallbackEntry(component.SceneObject, component.GetType().Name, action.Method.Name));
+        }
+        else
+        {
+            calls.AddListener(action);
+        }
+    }
+
+    /// <summary>Adds a call of <paramref name="method"/> on <paramref name="target"/> with a constant argument (a level index, a star).</summary>
+    public static void OnClick(CallbackList calls, Component target, string method, object argument) =>
+        calls.Add(new CallbackEntry(target.SceneObject, target.GetType().Name, method, argument));
 
     /// <summary>The word on a button built by <see cref="Button"/>, if it has one.</summary>
     public static Text? LabelOf(BaseButton button) =>

@@ -39,7 +39,7 @@ public static partial class UiBuild
     /// <summary>A root canvas laid out on the reference screen, expanding so the whole reference always shows.</summary>
     public static SceneObject Canvas(string name, int sortingOrder, SceneObject? parent = null)
     {
-        var obj = parent == null ? new SceneObject(name) : SceneObject.CreateTemplate(name, parent);
+        var obj = parent == null ? new SceneObject(name) : Child(parent, name);
         RectTransform.Require(obj);
         obj.AddComponent<Canvas>().sortingOrder = sortingOrder;
         obj.AddComponent<CanvasScaler>().scaleMode = CanvasScaleMode.Expand;
@@ -54,9 +54,22 @@ public static partial class UiBuild
         return rect.SceneObject;
     }
 
+    /// <summary>A child of <paramref name="parent"/>: a template under a template, a live object under a live one.</summary>
+    public static SceneObject Child(SceneObject parent, string name)
+    {
+        if (parent.IsTemplate)
+        {
+            return SceneObject.CreateTemplate(name, parent);
+        }
+
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, false);
+        return obj;
+    }
+
     public static RectTransform Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var obj = SceneObject.CreateTemplate(name, parent);
+        var obj = Child(parent, name);
         var rect = RectTransform.Require(obj);
         rect.Set(anchor, anchor, Center, position, size);
         return rect;
@@ -65,7 +78,7 @@ public static partial class UiBuild
     /// <summary>A rectangle that covers its parent.</summary>
     public static RectTransform Stretch(SceneObject parent, string name)
     {
-        var obj = SceneObject.CreateTemplate(name, parent);
+        var obj = Child(parent, name);
         var rect = RectTransform.Require(obj);
         rect.StretchToParent();
         return rect;

@@ -35,6 +35,7 @@ public class BaseButton : Component
     private Button? button;
     private float lift;
     private Vector2 faceRest;
+    private bool faceRestKnown;
 
     public bool IsAnimRun => isAnimRun;
 
@@ -42,10 +43,6 @@ public class BaseButton : Component
     {
         button = GetComponent<Button>();
         button?.onClick.AddListener(ButtonClick);
-        if (face != null)
-        {
-            faceRest = face.AnchoredPosition;
-        }
     }
 
     /// <summary>The button's own press event.</summary>
@@ -73,7 +70,8 @@ public class BaseButton : Component
                 isAnimRun = false;
                 completedAnimCallback.Invoke();
             });
-        pressSequence.SetTarget(this);
+        // Interface time: a press answers even while game time stands still (under an advertisement).
+        pressSequence.SetTarget(this).SetUnscaled();
     }
 
     protected override void Update()
@@ -81,6 +79,13 @@ public class BaseButton : Component
         if (face == null)
         {
             return;
+        }
+
+        if (!faceRestKnown)
+        {
+            // Read on the first frame, once whoever built the button has placed its face.
+            faceRest = face.AnchoredPosition;
+            faceRestKnown = true;
         }
 
         var target = button is { IsHovered: true, IsPressed: false } ? HoverLift : 0f;
@@ -98,10 +103,11 @@ public class BaseButton : Component
     {
         // A button hidden mid-press must answer its next press.
         isAnimRun = false;
-        lift = 0f;
-        if (face != null)
+        if (face != null && faceRestKnown && lift != 0f)
         {
             face.AnchoredPosition = faceRest;
         }
+
+        lift = 0f;
     }
 }

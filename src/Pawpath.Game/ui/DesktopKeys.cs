@@ -4,7 +4,7 @@ namespace Pawpath.Game;
 
 /// <summary>
 /// A popup that names its own back (close) and primary buttons for the keyboard; a popup without it is
-/// searched for buttons named <see cref="DesktopKeys.CloseButtonName"/> and <see cref="DesktopKeys.PrimaryButtonName"/>.
+/// searched for its buttons by name (<see cref="DesktopKeys.BackButtonNames"/>, <see cref="DesktopKeys.PrimaryButtonNames"/>).
 /// </summary>
 public interface IBackAndPrimary
 {
@@ -17,15 +17,21 @@ public interface IBackAndPrimary
 
 /// <summary>
 /// The keyboard on the desktop, on top of the buttons: Esc presses the back or close button of the
-/// top-most screen (nothing when it has none), Enter or Space presses the lobby's play button or the
-/// primary button of the open popup. Nothing is pressed while the screen changes (fade panel) or while
-/// the dogs run (input blocker).
+/// top-most screen (nothing when it has none; a full-screen advertisement's close button once it shows),
+/// Enter or Space presses the lobby's play button or the primary button of the open popup. Nothing is
+/// pressed while the screen changes (fade panel) or while the dogs run (input blocker).
 /// </summary>
 public sealed class DesktopKeys : Component
 {
     public const string CloseButtonName = "ButtonClose";
     public const string PrimaryButtonName = "ButtonPrimary";
     public const string BackButtonName = "ButtonBack";
+
+    /// <summary>What Esc looks for in a popup, first found first.</summary>
+    public static readonly IReadOnlyList<string> BackButtonNames = [CloseButtonName, BackButtonName];
+
+    /// <summary>What Enter looks for in a popup, first found first: the main button, OK, next level, play again.</summary>
+    public static readonly IReadOnlyList<string> PrimaryButtonNames = [PrimaryButtonName, "ButtonOk", "ButtonNext", "ButtonRestart"];
 
     /// <summary>The menu whose screens the keys act on; its own when unset.</summary>
     public Menu? menu;
@@ -44,6 +50,12 @@ public sealed class DesktopKeys : Component
     /// <summary>The button Esc presses now, or null.</summary>
     public Button? FindBackButton()
     {
+        // A full-screen advertisement covers every screen: Esc closes it once its close button shows.
+        if (FullscreenAd is { } ad)
+        {
+            return ad.buttonClose is { ActiveInHierarchy: true } close ? close.GetComponent<Button>() : null;
+        }
+
         var m = Menu;
         if (m == null || IsBusy(m))
         {
@@ -53,17 +65,18 @@ public sealed class DesktopKeys : Component
         var top = TopMostOpen(m);
         if (top != null)
         {
-            return top is IBackAndPrimary named ? named.BackButton : FindButton(top.SceneObject, CloseButtonName);
+            return top is IBackAndPrimary named ? named.BackButton : FindButton(top.SceneObject, BackButtonNames);
         }
 
-        return m.UIGamePlay is { ActiveInHierarchy: true } ? FindButton(m.UIGamePlay, BackButtonName) : null;
+        return m.UIGamePlay is { ActiveInHierarchy: true } ? FindButton(m.UIGamePlay, [BackButtonName]) : null;
     }
 
     /// <summary>The button Enter or Space presses now, or null.</summary>
     public Button? FindPrimaryButton()
     {
+        // Never the advertisement's own button: a key must not count as a click on an advertisement.
         var m = Menu;
-        if (m == null || IsBusy(m))
+        if (m == null || FullscreenAd != null || IsBusy(m))
         {
             return null;
         }
@@ -71,13 +84,16 @@ public sealed class DesktopKeys : Component
         var top = TopMostOpen(m);
         if (top != null)
         {
-            return top is IBackAndPrimary named ? named.PrimaryButton : FindButton(top.SceneObject, PrimaryButtonName);
+            return top is IBackAndPrimary named ? named.PrimaryButton : FindButton(top.SceneObject, PrimaryButtonNames);
         }
 
         return m.UIMenu is { ActiveInHierarchy: true } && m.startTextGO != null ? m.startTextGO.GetComponent<Button>() : null;
     }
 
     private Menu? Menu => menu ??= GetComponent<Menu>() ?? Menu.instance;
+
+    private static AdOverlay? FullscreenAd =>
+        AdOverlay.Instance is { SceneObject.IsAlive: true, fullscreenPanel.ActiveInHierarchy: true } overlay ? overlay : null;
 
     private static bool IsBusy(Menu m) =>
         m.panel is { ActiveInHierarchy: true } || m.transparentLockUI is { ActiveInHierarchy: true };
@@ -126,21 +142,24 @@ public sealed class DesktopKeys : Component
             }
         }
 
-        if (m.settingPopup is { } setting && setting.SceneObject.ActiveInHierarchy && FindButton(setting.SceneObject, CloseButtonName) != null)
+        if (m.settingPopup is { } setting && setting.SceneObject.ActiveInHierarchy && FindButton(setting.SceneObject, [CloseButtonName]) != null)
         {
             yield return setting;
         }
     }
 
-    private static Button? FindButton(SceneObject root, string name)
+    private static Button? FindButton(SceneObject root, IReadOnlyList<string> names)
     {
         var buttons = new List<Button>();
         root.GetComponentsInChildren(buttons);
-        foreach (var button in buttons)
+        foreach (var name in names)
         {
-            if (button.SceneObject.Name == name && button.IsInteractable)
+            foreach (var button in buttons)
             {
-                return button;
+                if (button.SceneObject.Name == name && button.IsInteractable)
+                {
+                    return button;
+                }
             }
         }
 

@@ -133,6 +133,9 @@ public partial class Menu
         }
     }
 
+    /// <summary>The current level changed: the level list redraws its tiles.</summary>
+    public virtual void RefreshLevelList() => levelPopup?.Refresh();
+
     /// <summary>The progress frontier moved: the level list refreshes its tiles.</summary>
     public virtual void SetForceInitLevelPopup() => levelPopup?.Refresh();
 
@@ -166,7 +169,7 @@ public partial class Menu
     public virtual void EnableButtonClickOnShopPopup() => skinShopPopup?.EnableButtonClickOnShopPopup();
 
     /// <summary>Starts the first level (the coming-soon popup closes onto it).</summary>
-    public void LoadTheFirstLevel()
+    public virtual void LoadTheFirstLevel()
     {
         if (GameManager.Instance is { currentState: GameState.GamePlay } && GamePlay != null && GamePlay.SelectLevel(0))
         {
@@ -175,5 +178,5 @@ public partial class Menu
     }
 
     /// <summary>Opens the skin shop on its coin-shop tab at once.</summary>
-    public void OpenShopOnSkinPopup() => skinShopPopup?.OnOpenShop();
+    public virtual void OpenShopOnSkinPopup() => skinShopPopup?.OnOpenShop();
 }

@@ -97,8 +97,10 @@ public partial class Menu
     }
 
     /// <summary>Shows the lobby: the in-level interface and the coin header go, the entry animation plays.</summary>
+    /// <remarks>The backyard comes back with it, so a lobby shown from the level list hides the level behind.</remarks>
     public void OnShowMain()
     {
+        bgFull?.SetActive(true);
         UIGamePlay?.SetActive(false);
         Wallet.instance?.EnableHeaderCoin(false);
         LoadLastProcessingLevel();

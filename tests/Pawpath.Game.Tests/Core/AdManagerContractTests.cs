@@ -56,31 +56,4 @@ public class AdManagerContractTests
         using var host = new HeadlessHost();
         Assert.NotSame(first, AdManagerFactory.GetAdManager());
     }
-
-    [Fact]
-    public void The_desktop_manager_never_has_anything_to_show()
-    {
-        using var host = new HeadlessHost();
-        var manager = AdManagerFactory.GetAdManager();
-        var raised = 0;
-        foreach (var info in typeof(AAdManager).GetEvents())
-        {
-            info.AddEventHandler(manager, new EventHandler((_, _) => raised++));
-        }
-
-        manager.Init(isProductionMode: true);
-        manager.LoadInterstitialAd();
-        manager.LoadRewardedVideoAd();
-        manager.LoadBannerAd();
-        manager.DisplayBannerAd();
-        host.Step(10);
-
-        Assert.True(manager.IsInitialized());
-        Assert.False(manager.IsInterstitialAdAvailable());
-        Assert.False(manager.IsRewardedVideoAvailable());
-        Assert.False(manager.IsBannerAvailable());
-        Assert.False(manager.ShowInterstitialAd(nameof(Navigation.NextLevel)));
-        Assert.False(manager.ShowRewardedVideoAd("ShowHint"));
-        Assert.Equal(0, raised);
-    }
 }

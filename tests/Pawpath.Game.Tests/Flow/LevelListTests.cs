@@ -168,7 +168,7 @@ internal sealed class ScreensProbe : Menu
 
     public List<string> Captions { get; } = [];
 
-    public override void SetForceInitLevelPopup() => Refreshes++;
+    public override void RefreshLevelList() => Refreshes++;
 
     public override void UpdateLevelText() => Captions.Add(LevelTextPrefix + GameData.LevelIdDisplay.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

@@ -20,6 +20,31 @@ public class DesktopKeysTests
         Assert.Equal(["lobby/play"], rig.Clicks);
     }
 
+    /// <summary>Popups that do not name their buttons for the keyboard are searched by the usual names.</summary>
+    [Theory]
+    [InlineData("ComingSoon", Key.Escape)]
+    [InlineData("ComingSoon", Key.Enter)]
+    [InlineData("LevelList", Key.Escape)]
+    [InlineData("SkinSuggest", Key.Escape)]
+    [InlineData("SkinSuggest", Key.Space)]
+    public void The_keys_close_the_popups_by_their_usual_buttons(string popupName, Key key)
+    {
+        using var rig = new MenuRig(userLevelMax: 3, lastProcessing: 1);
+        rig.ReachLobby();
+        Popup popup = popupName switch
+        {
+            "ComingSoon" => rig.Menu.comingSoonPopup!,
+            "LevelList" => rig.Menu.levelPopup!,
+            _ => rig.Menu.skinSuggestPopup!,
+        };
+        popup.OnOpenImmediately();
+        rig.Host.Step();
+
+        rig.Tap(key);
+        rig.Host.RunFor(0.5);
+        Assert.False(popup.IsOpening(), $"{key} left {popupName} open");
+    }
+
     [Fact]
     public void Escape_presses_the_back_or_close_button_of_the_top_most_screen()
     {
@@ -68,5 +93,29 @@ public class DesktopKeysTests
         rig.Menu.OnLockUI(true);
         Assert.Null(keys.FindBackButton());
         Assert.Null(keys.FindPrimaryButton());
+    }
+
+    [Fact]
+    public void Over_a_full_screen_advertisement_only_escape_works_and_only_once_it_may_close()
+    {
+        using var rig = new MenuRig(userLevelMax: 3, lastProcessing: 1);
+        rig.ReachLobby();
+        var overlay = AdOverlayLayout.Build();
+        var keys = rig.Menu.SceneObject.GetComponent<DesktopKeys>()!;
+        overlay.fullscreenPanel!.SetActive(true);
+        overlay.buttonClose!.SetActive(false);
+
+        Assert.Null(keys.FindBackButton());
+        Assert.Null(keys.FindPrimaryButton());
+        rig.Tap(Key.Enter);
+        Assert.Null(rig.Level);
+        Assert.Empty(rig.Clicks);
+
+        overlay.buttonClose.SetActive(true);
+        Assert.Same(overlay.buttonClose, keys.FindBackButton()!.SceneObject);
+        Assert.Null(keys.FindPrimaryButton());
+
+        overlay.fullscreenPanel.SetActive(false);
+        Assert.Same(rig.Menu.startTextGO, keys.FindPrimaryButton()!.SceneObject);
     }
 }

@@ -53,8 +53,8 @@ public class MenuInLevelTests
         rig.Host.RunFor(0.3);
         Assert.False(rig.GamePlay.IsClickReward);
         Assert.True(GameData.IsPlaying);
-        Assert.False(toast.ActiveInHierarchy);
         Assert.Equal(0, rig.Level!.levelId);
+        Assert.True(rig.Host.RunUntil(() => !toast.ActiveInHierarchy, 2.0), "the toast stayed");
 
         // With a video the request goes to the ad manager under its placement.
         rig.Ads.RewardedLoaded = true;
@@ -112,6 +112,28 @@ public class MenuInLevelTests
         rig.Host.RunFor(1.5);
         Assert.Equal(1, rig.Level!.levelId);
         Assert.True(rig.Menu.UIGamePlay!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_hint_controller_pulses_the_hint_button()
+    {
+        using var rig = PlayingLevel(testApp: false, out _);
+        var button = rig.Find("UIGamePlay/ButtonHint");
+        var animator = HintController.instance!.hintAnimator;
+        Assert.Same(button.GetComponent<UiAnimator>(), animator);
+
+        animator!.SetTrigger(HintController.TriggerHint);
+        var peak = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            rig.Host.Step();
+            peak = MathF.Max(peak, button.Transform.LocalScale.X);
+        }
+
+        Assert.InRange(peak, 1.1f, 1.16f);
+        animator.SetTrigger(HintController.TriggerIdle);
+        rig.Host.RunFor(0.3);
+        Assert.Equal(1f, button.Transform.LocalScale.X, 2);
     }
 
     private static MenuRig PlayingLevel(bool testApp, out LevelController level)

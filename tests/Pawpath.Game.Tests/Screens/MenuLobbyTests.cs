@@ -38,6 +38,7 @@ public class MenuLobbyTests
         Assert.False(GameData.IsPlaying);
         rig.Host.RunFor(0.5);
         Assert.True(rig.Menu.UIMenu!.ActiveInHierarchy);
+        Assert.True(rig.Menu.bgFull!.ActiveInHierarchy);
         Assert.False(rig.Menu.UIGamePlay!.ActiveInHierarchy);
         Assert.False(rig.Find("UIGamePlay/HeaderCoin").ActiveInHierarchy);
         Assert.Equal(-rest.X, skinShop.AnchoredPosition.X, 1);
@@ -137,5 +138,26 @@ public class MenuLobbyTests
         var held = prompt.LocalScale.X;
         rig.Host.RunFor(1.0);
         Assert.Equal(held, prompt.LocalScale.X);
+    }
+
+    [Fact]
+    public void Every_lobby_button_reports_its_click_and_opens_its_screen()
+    {
+        using var rig = new MenuRig(userLevelMax: 3, lastProcessing: 1);
+        rig.ReachLobby();
+
+        rig.Click("UIMenu/ButtonLevelList");
+        Assert.True(rig.Menu.levelPopup!.IsOpening());
+        rig.Menu.levelPopup.OnClose();
+        rig.Click("UIMenu/ButtonSkinShop");
+        Assert.True(rig.Menu.skinShopPopup!.IsOpening());
+        rig.Menu.skinShopPopup.OnClose();
+        rig.Click("UIMenu/ButtonShop");
+        Assert.True(rig.Menu.skinShopPopup.IsOpening());
+        rig.Menu.skinShopPopup.OnClose();
+        rig.Host.RunFor(1.0);
+        rig.Click("UIMenu/ButtonSetting");
+
+        Assert.Equal(["lobby/level_list", "lobby/skin_shop_open", "lobby/shop_open", "lobby/setting"], rig.Clicks);
     }
 }
