@@ -31,6 +31,7 @@ public static class SkinSuggestLayout
 
         var claim = UiBuild.Button(cardObject, "ButtonPrimary", ButtonLook.Orange, UiBuild.Center, new Vector2(0f, -235f), new Vector2(600f, 180f), IconGlyphs.Video, "Claim", fontSize: 76f);
         ShopPopupsLayout.Bind(claim, target, nameof(UISkinSuggestPopup), nameof(UISkinSuggestPopup.OnClaimButtonClicked));
+        popup.claimButton = claim.SceneObject.GetComponent<Button>();
 
         var shop = UiBuild.Button(cardObject, "ButtonGetMoreSkin", ButtonLook.Gold, UiBuild.Center, new Vector2(0f, -400f), new Vector2(520f, 130f), IconGlyphs.Store, "More skins", fontSize: 54f);
         ShopPopupsLayout.Bind(shop, target, nameof(UISkinSuggestPopup), nameof(UISkinSuggestPopup.OnGetMoreSkinsClicked));

@@ -7,7 +7,7 @@ namespace Pawpath.Game;
 /// Offers one skin for a rewarded video: before some levels a skin already unlocked but not claimed,
 /// and after a win or a paid skip the skin just reached. The decline button shows after a short wait.
 /// </summary>
-public class UISkinSuggestPopup : Popup
+public class UISkinSuggestPopup : Popup, IBackAndPrimary
 {
     public const string TitleWhenPlay = "Get new skin now!";
     public const string TitleWhenUnlock = "New skin! Don't miss out!!";
@@ -31,6 +31,15 @@ public class UISkinSuggestPopup : Popup
     private int skinIdClaim = -1;
     private OnRewardedAdsClaimDogSkinEvent? adsClaimDogSkinEvent;
     private OnRewardedAdsClaimHouseSkinEvent? adsClaimHouseSkinEvent;
+
+    /// <summary>Esc declines, once the decline button has scaled in.</summary>
+    public Button? BackButton => IsLoseItShown ? transButLoseIt!.SceneObject.GetComponent<Button>() : null;
+
+    /// <summary>Enter or Space claims.</summary>
+    public Button? PrimaryButton => claimButton;
+
+    /// <summary>The claim button (the keyboard's primary button).</summary>
+    public Button? claimButton;
 
     public SkinType SkinTypeClaim => skinTypeClaim;
 
@@ -91,7 +100,7 @@ public class UISkinSuggestPopup : Popup
     /// <summary>Declines the offer (the button answers only once it has scaled in).</summary>
     public void OnCloseButtonClicked()
     {
-        if (transButLoseIt != null && transButLoseIt.LocalScale.X < 0.5f)
+        if (transButLoseIt != null && !IsLoseItShown)
         {
             return;
         }
@@ -162,6 +171,8 @@ public class UISkinSuggestPopup : Popup
         UISkinDisplay.Show(dogs[id], skeletonDogRedDemo, skeletonDogBlueDemo, imageHouseDemo);
         Shop?.ShowTabNoti(TabType.SkinDog);
     }
+
+    private bool IsLoseItShown => transButLoseIt != null && transButLoseIt.LocalScale.X >= 0.5f;
 
     private UISkinShopPopup? Shop => uiSkinShopPopup ?? Menu.instance?.skinShopPopup;
 

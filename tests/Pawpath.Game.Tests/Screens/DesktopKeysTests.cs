@@ -26,7 +26,6 @@ public class DesktopKeysTests
     [InlineData("ComingSoon", Key.Enter)]
     [InlineData("LevelList", Key.Escape)]
     [InlineData("SkinSuggest", Key.Escape)]
-    [InlineData("SkinSuggest", Key.Space)]
     public void The_keys_close_the_popups_by_their_usual_buttons(string popupName, Key key)
     {
         using var rig = new MenuRig(userLevelMax: 3, lastProcessing: 1);
@@ -82,6 +81,7 @@ public class DesktopKeysTests
         rig.Menu.skinShopPopup!.OnOpenImmediately();
         rig.Menu.ShowSkinUnlockPopupWhenSkip();
         Assert.True(rig.Menu.skinSuggestPopup!.IsOpening());
+        rig.Host.RunFor(2.1); // its decline button (the back button) shows after a moment
         var keys = rig.Menu.SceneObject.GetComponent<DesktopKeys>()!;
         Assert.Equal("ButtonPrimary", keys.FindPrimaryButton()!.SceneObject.Name);
         Assert.Same(rig.Menu.skinSuggestPopup.SceneObject, keys.FindBackButton()!.SceneObject.Transform.Parent!.Parent!.Parent!.SceneObject);

@@ -244,4 +244,27 @@ public class SkinSuggestTests
         GameData.levelData.Current = current;
         Assert.Equal(100, rig.Skins.NextUnlockPercent.Y);
     }
+
+    [Fact]
+    public void Escape_declines_only_once_the_decline_button_shows_and_enter_claims()
+    {
+        using var rig = new SkinShopRig(userLevelMax: 8, testApp: true);
+        var popup = rig.Suggest;
+        Assert.True(popup.HasSuggestNewSkin());
+        popup.OnOpenSuggestWhenStartPlay();
+
+        rig.Menu.Tap(Key.Escape);
+        Assert.True(popup.IsOpening());
+        rig.Host.RunFor(2.0);
+        rig.Menu.Tap(Key.Escape);
+        Assert.False(popup.IsOpening());
+        Assert.Equal("game_play/suggest_close", rig.Clicks.Last());
+
+        Assert.True(popup.HasSuggestNewSkin());
+        popup.OnOpenSuggestWhenStartPlay();
+        var offered = popup.SkinTypeClaim == SkinType.Dog ? (SkinSO)rig.Dogs[popup.SkinIdClaim] : rig.Houses[popup.SkinIdClaim];
+        rig.Menu.Tap(Key.Space);
+        Assert.False(popup.IsOpening());
+        Assert.True(offered.IsCollected);
+    }
 }
