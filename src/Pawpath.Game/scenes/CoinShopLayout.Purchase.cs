@@ -36,6 +36,7 @@ public static partial class CoinShopLayout
         var rays = UiBuild.Image(claim, "Rays", "shops/rays", UiBuild.Center, new Vector2(0f, 120f), new Vector2(1000f, 1000f));
         rays.imageType = ImageType.Simple;
         rays.raycastTarget = false;
+        Spin(rays.SceneObject);
         UiBuild.Label(claim, "Title", "You got a new skin!", 84f, UiBuild.Center, new Vector2(0f, 640f), new Vector2(960f, 120f), Color.White, FontNames.Bold, outline: true);
 
         var result = UiBuild.Rect(claim, "SkinResult", UiBuild.Center, new Vector2(0f, 120f), new Vector2(640f, 640f)).SceneObject;
@@ -48,6 +49,15 @@ public static partial class CoinShopLayout
         ShopPopupsLayout.Bind(button, shop.SceneObject, nameof(UIShopPopup), nameof(UIShopPopup.OnClaimButtonClicked));
         shop.buttonClaimGO = button.SceneObject;
         panel.SetActive(false);
+    }
+
+    /// <summary>Turns the burst of light slowly round while it is shown.</summary>
+    internal static void Spin(SceneObject rays)
+    {
+        var animator = rays.AddComponent<UiAnimator>();
+        animator.AddState("Spin", string.Empty,
+            new UiAnimationTrack { property = UiAnimatedProperty.Rotation, setFrom = true, from = 0f, to = -360f, duration = 16f, ease = Ease.Linear, loops = -1, loopType = LoopType.Restart });
+        animator.defaultState = "Spin";
     }
 
     /// <summary>A dog of the "dog" skeleton standing in the middle of <paramref name="parent"/>, dressed later.</summary>

@@ -10,7 +10,11 @@ namespace Pawpath.Game;
 /// </summary>
 public static partial class SkinShopLayout
 {
-    public static readonly Vector2 CardSize = new(1000f, 1560f);
+    public static readonly Vector2 CardSize = new(1000f, 1590f);
+
+    /// <summary>Room kept above the card (its ribbon rises into it) and below it (the bottom banner's place).</summary>
+    public const float CardTopMargin = 130f;
+    public const float CardBottomMargin = 200f;
     public const float TabsY = -178f;
     public const float InsetTop = 262f;
     public const float InsetBottom = 30f;
@@ -23,15 +27,13 @@ public static partial class SkinShopLayout
 
     public static float InsetHeight => CardSize.Y - InsetTop - InsetBottom;
 
-    /// <summary>Room kept free above and below the card; on taller screens the card grows into the rest.</summary>
-    public static float CardMargin => 1920f - CardSize.Y;
-
     public static UISkinShopPopup Build(SceneObject layer)
     {
         var popup = UiBuild.Popup<UISkinShopPopup>(layer, "SkinShopPopup", CardSize, UISkinShopPopup.TitleSkin, out var card);
         var target = popup.SceneObject;
         var cardObject = card.SceneObject;
-        StretchY(popup.contentPanel!.GetComponent<RectTransform>()!, CardSize.X, CardMargin / 2f, CardMargin / 2f);
+        // On taller screens the card grows into the extra height.
+        StretchY(popup.contentPanel!.GetComponent<RectTransform>()!, CardSize.X, CardTopMargin, CardBottomMargin);
         card.StretchToParent();
         popup.textTitle = cardObject.Transform.Find("Ribbon/Title")?.SceneObject.GetComponent<Text>();
         var close = UiBuild.CloseButton(cardObject, static () => { });

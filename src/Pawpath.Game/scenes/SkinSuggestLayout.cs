@@ -24,6 +24,7 @@ public static class SkinSuggestLayout
         rays.imageType = ImageType.Simple;
         rays.preserveAspect = true;
         rays.raycastTarget = false;
+        CoinShopLayout.Spin(rays.SceneObject);
         var display = UiBuild.Rect(cardObject, "SkinDisplay", UiBuild.Center, new Vector2(0f, 200f), new Vector2(600f, 600f)).SceneObject;
         popup.skeletonDogRedDemo = CoinShopLayout.DemoDog(display, "DogRedDemo", "red");
         popup.skeletonDogBlueDemo = CoinShopLayout.DemoDog(display, "DogBlueDemo", "blue");
