@@ -81,6 +81,9 @@ public class CoinShopTests
     {
         using var rig = new SkinShopRig(coins: 100);
         rig.OpenCoinShop();
+        rig.ClickInShop("Content/Card/ButtonClose");
+        Assert.False(rig.Menu.Menu.buttonSkinShopNotiGO!.ActiveInHierarchy);
+        rig.OpenCoinShop();
         var shop = rig.CoinShop;
         rig.ClickInShop(PurchaseButton);
         rig.Host.RunFor(7.2);
@@ -109,6 +112,10 @@ public class CoinShopTests
         GameData.SkinIdToProcess = -1;
         shop.OnClaimButtonClicked();
         Assert.Equal(-1, GameData.SkinIdToProcess);
+
+        // Back in the lobby, the skin-shop button carries the dot too.
+        rig.ClickInShop("Content/Card/ButtonClose");
+        Assert.True(rig.Menu.Menu.buttonSkinShopNotiGO.ActiveInHierarchy);
     }
 
     [Theory]

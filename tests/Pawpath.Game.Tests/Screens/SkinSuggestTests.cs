@@ -267,4 +267,30 @@ public class SkinSuggestTests
         Assert.False(popup.IsOpening());
         Assert.True(offered.IsCollected);
     }
+
+    [Fact]
+    public void A_win_that_reaches_a_skin_offers_it_over_the_win_popup_whose_coin_button_follows_the_decline()
+    {
+        // The newest level is level 2 and the last unlock was shown at 0: the red dog moved to level 2 is reached there.
+        using var rig = new SkinShopRig(userLevelMax: 2, lastProcessing: 1, lastUnlockLevel: 0, before: r => r.Dogs[2].levelUnlock = 2);
+        rig.Menu.Click("UIMenu/ButtonPlay");
+        rig.Menu.RunUntilPlaying();
+        rig.Menu.DrawWinningPath();
+
+        Assert.True(rig.Host.RunUntil(() => rig.Suggest.IsOpening(), 12.0), "the skin was not offered");
+        var win = rig.Menu.Menu.winFailPopup!;
+        Assert.True(win.IsOpening());
+        Assert.Equal(SkinPopupSuggestType.WhenUnlockWin, GameData.SkinPopupSuggestTypeCurrent);
+        Assert.Equal((SkinType.Dog, 2), (rig.Suggest.SkinTypeClaim, rig.Suggest.SkinIdClaim));
+        Assert.True(rig.Suggest.skeletonDogRedDemo!.SceneObject.ActiveSelf);
+        Assert.Equal(0f, win.transGetNormalCoinButton!.LocalScale.X);
+
+        rig.Host.RunFor(2.1);
+        rig.ClickInSuggest(Decline);
+        rig.Host.RunFor(2.5);
+
+        Assert.Equal(1f, win.transGetNormalCoinButton.LocalScale.X, 2);
+        Assert.True(win.IsOpening());
+        Assert.False(GameData.IsPlaying);
+    }
 }
