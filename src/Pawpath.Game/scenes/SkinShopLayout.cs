@@ -36,6 +36,7 @@ public static partial class SkinShopLayout
         StretchY(popup.contentPanel!.GetComponent<RectTransform>()!, CardSize.X, CardTopMargin, CardBottomMargin);
         card.StretchToParent();
         popup.textTitle = cardObject.Transform.Find("Ribbon/Title")?.SceneObject.GetComponent<Text>();
+        popup.menu = layer.GetComponentInParent<Menu>(includeInactive: true);
         var close = UiBuild.CloseButton(cardObject, static () => { });
         ShopPopupsLayout.Bind(close, target, nameof(UISkinShopPopup), nameof(UISkinShopPopup.OnCloseButtonClicked));
         popup.buttonClose = close.SceneObject.GetComponent<Button>();

@@ -17,6 +17,7 @@ public static class SkinSuggestLayout
         var target = popup.SceneObject;
         var cardObject = card.SceneObject;
         popup.textTitle = cardObject.Transform.Find("Ribbon/Title")?.SceneObject.GetComponent<Text>();
+        popup.uiSkinShopPopup = layer.Transform.Find("SkinShopPopup")?.SceneObject.GetComponent<UISkinShopPopup>();
 
         var stage = UiBuild.Image(cardObject, "Stage", "ui/panel-inset", UiBuild.Center, new Vector2(0f, 200f), new Vector2(760f, 640f));
         stage.raycastTarget = false;

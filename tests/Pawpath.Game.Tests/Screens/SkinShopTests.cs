@@ -168,6 +168,8 @@ public class SkinShopTests
     public void Close_goes_back_to_the_lobby_and_the_coin_shop_opens_at_full_size_on_its_tab()
     {
         using var rig = new SkinShopRig(userLevelMax: 8);
+        Assert.Same(rig.Menu.Menu, rig.Shop.menu);
+        Assert.Same(rig.Shop, rig.Suggest.uiSkinShopPopup);
         rig.OpenSkinShop();
         rig.ClickInShop("Content/Card/ButtonClose");
         Assert.False(rig.Shop.IsOpening());
