@@ -149,9 +149,10 @@ public partial class UIShopPopup : Component
 
     protected override void Update()
     {
+        // The wallet's own header counts a change up or down; the tab shows the same figure.
         if (textCoinBalance != null && wallet != null)
         {
-            SetText(textCoinBalance, wallet.Coin.ToString(Const.DefaultNumberFormat, CultureInfo.InvariantCulture));
+            SetText(textCoinBalance, wallet.textCoin?.text ?? wallet.Coin.ToString(Const.DefaultNumberFormat, CultureInfo.InvariantCulture));
         }
     }
 

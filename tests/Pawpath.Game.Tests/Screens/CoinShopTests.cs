@@ -13,6 +13,7 @@ public class CoinShopTests
         var shop = rig.CoinShop;
         Assert.Equal("idle", Mole(shop));
         Assert.Equal("30", shop.textCoinPurchase!.text);
+        Assert.Equal("100", shop.textCoinBalance!.text);
 
         rig.Press(SkinShopRig.Find(rig.Shop.SceneObject, PurchaseButton));
         Assert.True(rig.Host.RunUntil(() => rig.Wallet.Coin != 100, 1.0), "the purchase never happened");
@@ -20,6 +21,10 @@ public class CoinShopTests
         Assert.Equal(70, rig.Wallet.Coin);
         Assert.Equal(80, rig.Wallet.CurrentCoinToPurchase);
         Assert.True(shop.IsButtonDisable);
+
+        // The balance on the tab counts down with the wallet's.
+        rig.Host.RunFor(0.35);
+        Assert.InRange(int.Parse(shop.textCoinBalance.text, System.Globalization.CultureInfo.InvariantCulture), 71, 99);
 
         // (seconds after the click, mole, gift shown, gift animation, claim panel shown)
         var moments = new (float At, string Mole, bool Panel, string? Gift, bool Claim)[]
@@ -56,6 +61,7 @@ public class CoinShopTests
         rig.Host.RunFor(0.3);
         Assert.Equal(1f, shop.buttonClaimGO.Transform.LocalScale.X, 3);
         Assert.Equal(0f, shop.giftPanelGO!.Transform.LocalScale.X, 3);
+        Assert.Equal("70", shop.textCoinBalance.text);
         Assert.Equal(["game_play/shop_purchase_skin"], rig.Clicks.Where(c => c.StartsWith("game_play", StringComparison.Ordinal)));
     }
 
