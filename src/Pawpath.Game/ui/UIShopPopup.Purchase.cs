@@ -18,6 +18,10 @@ public partial class UIShopPopup
 
     private Routine? purchaseRoutine;
 
+    /// <summary>The claim button once it has grown in whole; null before and after.</summary>
+    public Button? ClaimButtonReady =>
+        skinIdClaim >= 0 && buttonClaimGO is { ActiveInHierarchy: true } claim && claim.Transform.LocalScale.X >= 0.99f ? claim.GetComponent<Button>() : null;
+
     /// <summary>Buys a random coin skin when the balance allows; otherwise says why not.</summary>
     public void OnPurchaseButtonClicked()
     {

@@ -15,7 +15,7 @@ public enum TabType
 /// The skin shop: a tab of dog skin tiles, a tab of house skin tiles and the coin shop, with a dot on a
 /// skin tab that has something new.
 /// </summary>
-public partial class UISkinShopPopup : Popup
+public partial class UISkinShopPopup : Popup, IBackAndPrimary
 {
     public const string TitleSkin = "Skin";
     public const string TitleShop = "Shop";
@@ -55,6 +55,12 @@ public partial class UISkinShopPopup : Popup
     public bool HasNotiInTab => (tabButDogNotiGO?.ActiveSelf ?? false) || (tabButHouseNotiGO?.ActiveSelf ?? false);
 
     public TabType CurrentTab => currentTab;
+
+    /// <summary>Esc closes the shop, except while a purchase is handed over.</summary>
+    public Button? BackButton => buttonClose is { IsInteractable: true } ? buttonClose : null;
+
+    /// <summary>Enter or Space takes the skin won, once its claim button has grown in.</summary>
+    public Button? PrimaryButton => uiShopPopup?.ClaimButtonReady;
 
     public IReadOnlyList<UIDogSkinItem> ListUIDogSkin => listUIDogSkin;
 

@@ -66,7 +66,7 @@ public class CoinShopTests
     }
 
     [Fact]
-    public void While_the_gift_is_handed_over_the_buttons_and_the_close_button_do_nothing()
+    public void While_the_gift_is_handed_over_nothing_else_answers_and_the_keys_wait_for_the_claim()
     {
         using var rig = new SkinShopRig(coins: 200);
         rig.OpenCoinShop();
@@ -75,9 +75,18 @@ public class CoinShopTests
         rig.CoinShop.OnPurchaseButtonClicked();
         rig.CoinShop.OnViewRewardedToEarnCoinButtonClicked();
         rig.Menu.Tap(Key.Escape);
+        rig.Menu.Tap(Key.Enter);
 
         Assert.Equal(170, rig.Wallet.Coin);
         Assert.True(rig.Shop.IsOpening());
+        Assert.True(rig.CoinShop.SkinIdClaim >= 0);
+
+        // Once the claim button has grown in, Enter takes the skin and Esc closes the shop again.
+        rig.Host.RunFor(7.0);
+        rig.Menu.Tap(Key.Enter);
+        Assert.Equal(-1, rig.CoinShop.SkinIdClaim);
+        rig.Menu.Tap(Key.Escape);
+        Assert.False(rig.Shop.IsOpening());
         Assert.Single(rig.Clicks, c => c == "game_play/shop_purchase_skin");
         Assert.DoesNotContain("game_play/shop_view_rewarded", rig.Clicks);
     }
