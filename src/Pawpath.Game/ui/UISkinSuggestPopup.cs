@@ -29,6 +29,7 @@ public class UISkinSuggestPopup : Popup, IBackAndPrimary
     private SkinController? skinController;
     private SkinType skinTypeClaim;
     private int skinIdClaim = -1;
+    private Vector2? loseItRest;
     private OnRewardedAdsClaimDogSkinEvent? adsClaimDogSkinEvent;
     private OnRewardedAdsClaimHouseSkinEvent? adsClaimHouseSkinEvent;
 
@@ -172,6 +173,23 @@ public class UISkinSuggestPopup : Popup, IBackAndPrimary
         Shop?.ShowTabNoti(TabType.SkinDog);
     }
 
+    // Without the shop button the decline button moves up into its place.
+    private void PlaceLoseIt(bool belowShopButton)
+    {
+        if (transButLoseIt?.SceneObject.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+
+        if (loseItRest is not { } rest)
+        {
+            loseItRest = rest = rect.AnchoredPosition;
+        }
+
+        var shopY = butGetMoreSkinGO?.GetComponent<RectTransform>()?.AnchoredPosition.Y ?? rest.Y;
+        rect.AnchoredPosition = belowShopButton ? rest : new Vector2(rest.X, shopY);
+    }
+
     private bool IsLoseItShown => transButLoseIt != null && transButLoseIt.LocalScale.X >= 0.5f;
 
     private UISkinShopPopup? Shop => uiSkinShopPopup ?? Menu.instance?.skinShopPopup;
@@ -190,6 +208,7 @@ public class UISkinSuggestPopup : Popup, IBackAndPrimary
         }
 
         butGetMoreSkinGO?.SetActive(showShopButton);
+        PlaceLoseIt(showShopButton);
         OnOpenImmediately();
         GameAnalytics.LogUIAppear(UIItem.ScreenLobby, appearName);
         Schedule(() => transButLoseIt?.ScaleTo(1f, LoseItScaleTime), LoseItDelay);

@@ -18,6 +18,7 @@ public class SkinSuggestTests
         Assert.Equal(SkinPopupSuggestType.WhenPlay, GameData.SkinPopupSuggestTypeCurrent);
         Assert.Equal("Get new skin now!", popup.textTitle!.text);
         Assert.True(popup.butGetMoreSkinGO!.ActiveSelf);
+        Assert.True(Y(popup.transButLoseIt!) < Y(popup.butGetMoreSkinGO.Transform));
         Assert.Equal("lobby/skin_suggest", rig.Appears.Last());
 
         // Only the red dog of level 4 and the cabin of level 5 are behind the player and not owned.
@@ -74,6 +75,7 @@ public class SkinSuggestTests
         Assert.Equal(type, GameData.SkinPopupSuggestTypeCurrent);
         Assert.Equal("New skin! Don't miss out!!", popup.textTitle!.text);
         Assert.False(popup.butGetMoreSkinGO!.ActiveSelf);
+        Assert.Equal(Y(popup.butGetMoreSkinGO.Transform), Y(popup.transButLoseIt!)); // the decline button takes its place
         Assert.Equal((SkinType.Dog, 3), (popup.SkinTypeClaim, popup.SkinIdClaim));
         Assert.True(popup.skeletonDogBlueDemo!.SceneObject.ActiveSelf);
         Assert.False(popup.skeletonDogRedDemo!.SceneObject.ActiveSelf);
@@ -234,6 +236,8 @@ public class SkinSuggestTests
         Assert.False(rig.Shop.IsOpening());
         Assert.True(rig.Suggest.IsOpening());
     }
+
+    private static float Y(Transform t) => t.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition.Y;
 
     // The skin controller's work at the start of level 8, the newest level started.
     private static void StartLevel8(SkinShopRig rig)
