@@ -109,6 +109,7 @@ public static class InLevelLayout
         var detailAnimator = detail.SceneObject.AddComponent<UiAnimator>();
         detailAnimator.AddState("Show", string.Empty,
             new UiAnimationTrack { property = UiAnimatedProperty.Alpha, setFrom = true, from = 1f, to = 0f, duration = 1.2f, delay = 0.4f });
+        detailAnimator.AddTransition("Show", "Show");
         UiBuild.Button(header.SceneObject, "ButtonAddCoinTest", ButtonLook.RoundGreen, new Vector2(0f, 0.5f), new Vector2(-60f, 0f), new Vector2(80f, 80f), IconGlyphs.Plus)
             .SceneObject.SetActive(false);
     }
