@@ -22,10 +22,16 @@ public static class GrowthTable
         foreach (var series in rows.GroupBy(r => r.Series))
         {
             GrowthRow? previous = null;
-            foreach (var row in series.OrderBy(r => r.Size))
+            var ordered = series.OrderBy(r => r.Size).ToList();
+            foreach (var row in ordered)
             {
                 var ratio = previous == null ? double.NaN : PerTenfold(previous, row);
                 var verdict = previous == null ? "" : ratio <= LinearRatio * NoiseAllowance ? "no faster than linear" : "FASTER than linear";
+                if (previous != null && row == ordered[^1] && ordered.Count > 2)
+                {
+                    verdict += string.Format(inv, " (whole range: {0:0.00} per 10x)", PerTenfold(ordered[0], row));
+                }
+
                 Console.WriteLine(string.Format(inv, "{0,-40} {1,8} {2,14:0.000} {3,12:0.0} {4,12}  {5}", row.Series, row.Size, row.MicrosecondsPerOperation, row.BytesPerOperation, double.IsNaN(ratio) ? "-" : ratio.ToString("0.00", inv), verdict));
                 previous = row;
             }
