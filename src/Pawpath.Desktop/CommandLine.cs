@@ -225,7 +225,8 @@ public static class CommandLine
         days = list;
         foreach (var part in text.Split(','))
         {
-            if (!float.TryParse(part.Trim(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var d) || d < 0f || d > 365f)
+            // Written so that NaN, which the parser accepts, fails the range too.
+            if (!float.TryParse(part.Trim(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var d) || !(d >= 0f && d <= 365f))
             {
                 return false;
             }
