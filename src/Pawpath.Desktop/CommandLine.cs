@@ -42,6 +42,12 @@ public sealed record CommandLineOptions
 
     public bool StageBuilding { get; init; }
 
+    /// <summary>Open the engine's demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Where the window writes the player's input as a play script.</summary>
+    public string? Record { get; init; }
+
     /// <summary>How the local ad network behaves: "off", "fail" or "fast"; none for its settings files.</summary>
     public string? Ads { get; init; }
 
@@ -67,6 +73,9 @@ public static class CommandLine
           --screenshot FILE    save a PNG of the game area after the last frame (with --frames N),
                                or when the window is closed
           --level FILE         open a level file (a level template in JSON) on its own and play it
+          --demo               open the engine's demo scene instead of the game
+          --record FILE        write the player's input to FILE as a play script (JSON lines) that
+                               --headless --script FILE plays again
           --ads MODE           the local ad network: off (never fills), fail (every load fails)
                                or fast (one-second advertisements); see README.md
           --reminder-days LIST the reminders' delays in days, comma-separated (default 1,3,7);
@@ -81,9 +90,11 @@ public static class CommandLine
           --seconds S          run S seconds (whole frames), instead of --frames N
           --script FILE        play the input in FILE (JSON lines, see README.md)
           --dump FILE          write the game's state to FILE (JSON) at the end
+
+        Game modes (in the window or headless):
           --offline            the network is never reachable
           --test-app           run as the test build
-          --stage-building     run in stage-building mode
+          --stage-building     run in stage-building mode (hold R to reload the level)
 
         Exit codes: 0 done, 1 no display or unusable data folder, 2 bad command line or script,
         3 a headless script stopped (a click on a missing or inactive UI object).
@@ -105,7 +116,7 @@ public static class CommandLine
                 arg = arg[..eq];
             }
 
-            if (arg is "--help" or "-h" or "--headless" or "--offline" or "--test-app" or "--stage-building")
+            if (arg is "--help" or "-h" or "--headless" or "--offline" or "--test-app" or "--stage-building" or "--demo")
             {
                 if (inline != null)
                 {
@@ -119,13 +130,14 @@ public static class CommandLine
                     "--offline" => options with { Offline = true },
                     "--test-app" => options with { TestApp = true },
                     "--stage-building" => options with { StageBuilding = true },
+                    "--demo" => options with { Demo = true },
                     _ => options with { Help = true },
                 };
                 continue;
             }
 
             if (arg is not ("--data-dir" or "--windowed" or "--frames" or "--screenshot" or "--level"
-                or "--seconds" or "--script" or "--dump" or "--reminder-days" or "--ads" or "--gallery"))
+                or "--seconds" or "--script" or "--dump" or "--record" or "--reminder-days" or "--ads" or "--gallery"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -169,6 +181,9 @@ public static class CommandLine
                 case "--dump" when value.Length > 0:
                     options = options with { Dump = value };
                     break;
+                case "--record" when value.Length > 0:
+                    options = options with { Record = value };
+                    break;
                 case "--seconds" when double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s)
                     && s > 0 && s <= MaxSeconds:
                     options = options with { Seconds = s };
@@ -196,7 +211,7 @@ public static class CommandLine
         return CheckCombination(options, out error);
     }
 
-    // Headless runs have no window to size or capture; the script, dump and mode flags need one.
+    // Headless runs have no window to size, capture or record; the script and dump need one.
     private static bool CheckCombination(CommandLineOptions options, out string error)
     {
         error = options switch
@@ -205,15 +220,15 @@ public static class CommandLine
             { Headless: true, Windowed: not null } => "--windowed cannot be used with --headless",
             { Headless: true, Screenshot: not null } => "--screenshot cannot be used with --headless",
             { Headless: true, Level: not null } => "--level cannot be used with --headless",
+            { Headless: true, Demo: true } => "--demo cannot be used with --headless",
+            { Headless: true, Record: not null } => "--record cannot be used with --headless",
+            { Demo: true, Level: not null } => "--demo and --level cannot be used together",
             { Gallery: not null, Headless: true } => "--gallery cannot be used with --headless",
             { Gallery: not null, Level: not null } => "--gallery cannot be used with --level",
             { Gallery: not null, Screenshot: not null } => "--gallery cannot be used with --screenshot",
             { Headless: false, Seconds: not null } => "--seconds needs --headless",
             { Headless: false, Script: not null } => "--script needs --headless",
             { Headless: false, Dump: not null } => "--dump needs --headless",
-            { Headless: false, Offline: true } => "--offline needs --headless",
-            { Headless: false, TestApp: true } => "--test-app needs --headless",
-            { Headless: false, StageBuilding: true } => "--stage-building needs --headless",
             _ => string.Empty,
         };
         return error.Length == 0;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Pawpath.Desktop.Headless;
 using Pawpath.Engine;
 using Pawpath.Game;
 using Pawpath.Platform;
@@ -74,6 +75,7 @@ public static class DesktopHost
         {
             NotificationObjects.ReminderDays = days;
         }
+
         RaylibAudioBackend.TryCreate(out var audio);
         AudioService.Install(world, audio);
         if (options.Level != null)
@@ -81,10 +83,20 @@ public static class DesktopHost
             LevelPreview.Register(world.Scenes, options.Level);
             world.Scenes.LoadScene(LevelPreview.Name);
         }
-        else
+        else if (options.Demo)
         {
             DemoScene.Register(world.Scenes);
             world.Scenes.LoadScene(DemoScene.Name);
+        }
+        else
+        {
+            GameScenes.Start(world, options);
+        }
+
+        using var recorder = options.Record != null ? InputRecorder.Open(options.Record, input, world) : null;
+        if (recorder != null)
+        {
+            host.InputBackend = recorder;
         }
 
         var clock = Stopwatch.StartNew();
@@ -101,6 +113,11 @@ public static class DesktopHost
             last = now;
 
             appliedRate = ApplyFrameRate(world.Clock.TargetFrameRate, appliedRate);
+            if (FullScreenToggle.Pressed())
+            {
+                FullScreenToggle.Toggle();
+            }
+
             var minimized = Raylib.IsWindowMinimized();
             host.SetPaused(minimized);
             var focused = Raylib.IsWindowFocused();

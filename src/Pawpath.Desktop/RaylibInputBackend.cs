@@ -12,6 +12,8 @@ public sealed class RaylibInputBackend : IInputBackend
 {
     private static readonly Key[] keys = Array.FindAll(Enum.GetValues<Key>(), k => k != Key.None);
 
+    private readonly HashSet<Key> tapped = [];
+    private readonly HashSet<Key> releaseNext = [];
     private readonly Vector2[] lastTouch = new Vector2[InputState.MaxTouches];
     private readonly int[] lastTouchId = new int[InputState.MaxTouches];
     private int lastTouchCount;
@@ -37,9 +39,24 @@ public sealed class RaylibInputBackend : IInputBackend
         }
 
         state.ScrollDelta = Raylib.GetMouseWheelMove();
+        // A key pressed and released between two frames (a quick tap) only shows in the queue of
+        // presses: it is held for one frame and released in the next, so the game sees it.
+        tapped.Clear();
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            tapped.Add((Key)code);
+        }
+
         foreach (var k in keys)
         {
-            state.SetKey(k, Raylib.IsKeyDown((KeyboardKey)(int)k));
+            var held = Raylib.IsKeyDown((KeyboardKey)(int)k);
+            if (!releaseNext.Remove(k) && !held && tapped.Contains(k))
+            {
+                held = true;
+                releaseNext.Add(k);
+            }
+
+            state.SetKey(k, held);
         }
 
         if (ReportTouches)

@@ -16,6 +16,15 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void The_window_takes_the_game_modes_the_demo_and_a_recording()
+    {
+        Assert.True(CommandLine.TryParse(["--test-app", "--offline", "--stage-building", "--record=play.jsonl"], out var game, out var error), error);
+        Assert.Equal(new CommandLineOptions { TestApp = true, Offline = true, StageBuilding = true, Record = "play.jsonl" }, game);
+        Assert.True(CommandLine.TryParse(["--demo"], out var demo, out error), error);
+        Assert.True(demo.Demo);
+    }
+
+    [Fact]
     public void The_reminder_days_are_read_as_a_list()
     {
         Assert.True(CommandLine.TryParse(["--reminder-days", "0.0001, 1,3"], out var options, out _));

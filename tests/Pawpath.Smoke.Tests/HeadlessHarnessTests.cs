@@ -114,9 +114,9 @@ public sealed class HeadlessHarnessTests : IDisposable
     [InlineData("--headless=yes")]
     [InlineData("--script", "s.jsonl")]
     [InlineData("--dump", "d.json")]
-    [InlineData("--offline")]
-    [InlineData("--test-app")]
-    [InlineData("--stage-building")]
+    [InlineData("--headless", "--demo")]
+    [InlineData("--headless", "--record", "r.jsonl")]
+    [InlineData("--demo", "--level", "l.json")]
     public void Headless_flags_that_do_not_fit_are_refused(params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
@@ -193,4 +193,83 @@ public sealed class HeadlessHarnessTests : IDisposable
         File.WriteAllText(path, text);
         return path;
     }
+
+    // The by-hand check of the first level, kept: docs/scripts/level1-win.jsonl draws its path.
+    [ShippedLevelFact]
+    public void A_fresh_start_wins_the_first_level_with_the_documented_script_and_a_new_start_keeps_it()
+    {
+        var dump = Path.Combine(dataDir, "won.json");
+        var script = Path.Combine(DesktopProgram.RepositoryRoot, "docs", "scripts", "level1-win.jsonl");
+        var run = Headless("--seconds", "12", "--script", script, "--dump", dump);
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        using (var doc = JsonDocument.Parse(File.ReadAllText(dump)))
+        {
+            var level = JsonDocument.Parse(doc.RootElement.GetProperty("records").GetProperty("DataLevelNormal").GetString()!).RootElement;
+            Assert.Equal((0, 1), (level.GetProperty("LastWin").GetInt32(), level.GetProperty("LastProcessing").GetInt32()));
+        }
+
+        var events = File.ReadAllLines(Path.Combine(dataDir, "analytics.jsonl"))
+            .Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("kind").GetString() == "event")
+            .Select(e => (Name: e.GetProperty("name").GetString(), Params: e.GetProperty("parameters").EnumerateArray().ToDictionary(p => p.GetProperty("name").GetString()!, p => p.GetProperty("value").ToString())))
+            .ToList();
+        var start = events.FindIndex(e => e.Name == "level_start");
+        Assert.True(start >= 0, "no level_start");
+        Assert.Equal(("1", "F"), (events[start].Params["level"], events[start].Params["restart"]));
+        Assert.Contains(events.Skip(start + 1), e => e.Name == "level_passed" && e.Params["level"] == "1");
+
+        // A new start on the same data folder goes on from the second level.
+        var again = Path.Combine(dataDir, "again.json");
+        Assert.True(Headless("--seconds", "9", "--dump", again).ExitCode == 0);
+        using var next = JsonDocument.Parse(File.ReadAllText(again));
+        Assert.Equal(1, next.RootElement.GetProperty("levelIndex").GetInt32());
+    }
+
+    // What the window records with --record is a play script that gives the game the same input again.
+    [Fact]
+    public void A_recording_replays_the_same_presses_moves_releases_and_keys()
+    {
+        // The player: a click, a short drag and a key tap, at a 540 × 960 game area.
+        var seen = new List<string>();
+        var lines = new StringWriter();
+        using (var host = new HeadlessHost())
+        {
+            var input = host.Input;
+            input.Click(10, new Vector2(270f, 480f));
+            input.Drag(30, [new Vector2(100f, 100f), new Vector2(110f, 140f), new Vector2(120f, 180f)]);
+            input.KeyTap(50, Key.Escape);
+            using var recorder = new InputRecorder(input, host.World, lines);
+            host.InputBackend = recorder;
+            for (var i = 0; i < 60; i++)
+            {
+                host.Step();
+                seen.Add(Describe(host.World.Input));
+            }
+        }
+
+        var script = lines.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("{\"frame\": 10, \"down\": [540, 960], \"screen\": true}", script);
+        Assert.True(PlayScript.TryParse(script, out var actions, out var error), error);
+        Assert.All(actions.Where(a => a.Kind != ScriptActionKind.Key), a => Assert.True(a.OnReferenceScreen));
+
+        // Played headless, the game sees the same input on every frame.
+        var replayed = new List<string>();
+        using (var host = new HeadlessHost())
+        {
+            host.InputBackend = new ScriptPlayer(host.World, actions, host.FrameTime);
+            for (var i = 0; i < 60; i++)
+            {
+                host.Step();
+                replayed.Add(Describe(host.World.Input));
+            }
+        }
+
+        Assert.Equal(seen, replayed);
+    }
+
+    // The mouse while pressed (position, press, release) and the Escape key.
+    private static string Describe(InputState s) =>
+        $"{(s.GetMouseButton(0) || s.GetMouseButtonUp(0) ? $"{s.MousePosition.X:0},{s.MousePosition.Y:0}" : "-")} "
+        + $"{s.GetMouseButtonDown(0)} {s.GetMouseButtonUp(0)} {s.GetKey(Key.Escape)}";
 }

@@ -1,6 +1,6 @@
 namespace Pawpath.Smoke.Tests;
 
-/// <summary>Opens the real window, runs the demo for a second and checks the screenshot it saves.</summary>
+/// <summary>Opens the real window, runs the game (its loading screen) for a second and checks the screenshot it saves.</summary>
 [Trait("Category", "Window")]
 public sealed class WindowSmokeTests : IDisposable
 {
@@ -19,7 +19,7 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("540x960", 540, 960)]
     [InlineData("1200x800", 600, 800)]
     [InlineData("400x1000", 400, 889)]
-    public void The_demo_runs_and_its_game_area_is_saved(string? windowed, int width, int height)
+    public void The_game_starts_and_its_game_area_is_saved(string? windowed, int width, int height)
     {
         var shot = Path.Combine(dir, "shot.png");
         var data = Path.Combine(dir, "data");

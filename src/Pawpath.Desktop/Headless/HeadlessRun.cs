@@ -68,14 +68,8 @@ public static class HeadlessRun
         {
             NotificationObjects.ReminderDays = days;
         }
-        if (options.Offline)
-        {
-            NetworkReachability.Current = new SwitchableNetworkReachability(reachable: false);
-        }
 
-        ComponentRegistry.Default.Register(typeof(LevelController).Assembly);
-        RegisterScenes(world.Scenes, options);
-        world.Scenes.LoadScene(Const.SceneLoading);
+        GameScenes.Start(world, options);
 
         var frames = FrameCount(options);
         var code = ExitDone;
@@ -97,35 +91,6 @@ public static class HeadlessRun
 
         host.Quit();
         return code;
-    }
-
-    // The game's own scene builders, each followed by what the command line asks of the objects it
-    // made. Nothing reads the test-app flag or the running mode before the objects' first frame, so
-    // setting them straight after the build is as good as building them that way.
-    private static void RegisterScenes(SceneManager scenes, CommandLineOptions options)
-    {
-        LoadingScene.Register(scenes);
-        GamePlayScene.Register(scenes);
-        scenes.Register(Const.SceneLoading, _ =>
-        {
-            LoadingScene.Build(disableDebugLog: true);
-            if (SceneObject.FindObjectOfType<AppManager>(includeInactive: true) is { } app)
-            {
-                app.IsTestApp |= options.TestApp;
-                if (options.StageBuilding)
-                {
-                    app.gameConfig.runningMode = RunningMode.StageBuilding;
-                }
-            }
-        });
-        scenes.Register(Const.SceneGame, _ =>
-        {
-            GamePlayScene.Build();
-            if (options.StageBuilding && SceneObject.FindObjectOfType<GameConfigManager>(includeInactive: true) is { } config)
-            {
-                config.GameConfig.runningMode = RunningMode.StageBuilding;
-            }
-        });
     }
 
     private static bool TryWriteDump(World world, string path)

@@ -35,12 +35,37 @@ public static class StateDump
 
         WriteSkins(w);
 
-        // The game has no popup base yet, so no object can count as an open popup.
-        w.WriteStartArray("popups");
-        w.WriteEndArray();
+        WritePopups(w);
         WriteButtons(w);
         WriteAnalytics(w);
         w.WriteEndObject();
+    }
+
+    // Every open popup (a popup is open exactly while it is active), and the toast and the settings
+    // drop-down while they show: the kind and the hierarchy path, bottom-most first.
+    private static void WritePopups(Utf8JsonWriter w)
+    {
+        var open = new List<Component>();
+        var popups = new List<Popup>();
+        SceneObject.FindObjectsOfType(popups);
+        open.AddRange(popups);
+        var toasts = new List<NoAdsPopup>();
+        SceneObject.FindObjectsOfType(toasts);
+        open.AddRange(toasts);
+        var settings = new List<SettingPopup>();
+        SceneObject.FindObjectsOfType(settings);
+        open.AddRange(settings);
+
+        w.WriteStartArray("popups");
+        foreach (var popup in open.Where(p => p.SceneObject.ActiveInHierarchy))
+        {
+            w.WriteStartObject();
+            w.WriteString("type", popup.GetType().Name);
+            w.WriteString("path", HierarchyPath.Of(popup.SceneObject));
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
     }
 
     // How the run was set up: test build, running mode and network, as the game sees them.

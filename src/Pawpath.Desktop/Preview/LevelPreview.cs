@@ -12,8 +12,8 @@ public static class LevelPreview
 {
     public const string Name = "LevelPreview";
 
-    /// <summary>Camera half height at a zoom ratio of 1.</summary>
-    public const float CameraSize = 8f;
+    /// <summary>Camera half height at a zoom ratio of 1 on a 9:16 screen, as in the game.</summary>
+    public const float CameraSize = GameLoading.DefaultCameraSize;
 
     public static void Register(SceneManager scenes, string levelFile) =>
         scenes.Register(Name, _ => Build(Path.GetFullPath(levelFile)));
@@ -21,9 +21,9 @@ public static class LevelPreview
     private static void Build(string levelFile)
     {
         ComponentRegistry.Default.Register(typeof(LevelController).Assembly);
-        GameData.MainCameraOthorSize = CameraSize;
-        GameData.CameraHalfHeight = CameraSize;
-        GameData.CameraHalfWidth = CameraSize * World.Current.Screen.Aspect;
+        // The size the loading scene stores for this screen: narrower screens see farther up and down.
+        var screen = World.Current.Screen;
+        InitCamera.Apply(null, screen.Width, screen.Height);
 
         var objects = LevelPlayObjects.Build();
         objects.Camera.backgroundColor = Color.FromHex("#A8D86E");

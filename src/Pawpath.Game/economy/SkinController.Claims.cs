@@ -44,7 +44,7 @@ public partial class SkinController
 
         isClickReward = true;
         GameData.SkinIdToProcess = skinId;
-        if (EconomyLinks.IsTestApp)
+        if (AppManager.Instance is { IsTestApp: true })
         {
             if (skinType == SkinType.House)
             {
@@ -64,7 +64,7 @@ public partial class SkinController
             return;
         }
 
-        EconomyLinks.ShowPopupNoAds?.Invoke();
+        Menu.instance?.OnShowPopupNoAds();
         Schedule(ResetClickReward, ResetClickRewardDelay);
     }
 
@@ -104,7 +104,7 @@ public partial class SkinController
             currentDogRedSkin = skin;
         }
 
-        EconomyLinks.RefreshDogSkinDisplay?.Invoke();
+        Menu.instance?.skinShopPopup?.RefreshDogSkinDisplay();
         Signals.Get<DogSkinActivedEvent>().Dispatch();
     }
 
@@ -121,7 +121,7 @@ public partial class SkinController
         HouseSkinData.SetActive(currentHouseSkin?.SkinName, skin.SkinName);
         Prefs.SetString(Keys.SkinHouseKey, skin.SkinName);
         currentHouseSkin = skin;
-        EconomyLinks.RefreshHouseSkinDisplay?.Invoke();
+        Menu.instance?.skinShopPopup?.RefreshHouseSkinDisplay();
         Signals.Get<HouseSkinActivedEvent>().Dispatch();
     }
 
@@ -135,7 +135,7 @@ public partial class SkinController
 
         ProcessClaimNewDogSkin();
         isClickReward = false;
-        EconomyLinks.CountRewardedAd?.Invoke();
+        GamePlayController.instance?.UpdateTotalRewardedAds();
     }
 
     private void ProcessClaimNewHouseSkinByRewardedAd()
@@ -148,7 +148,7 @@ public partial class SkinController
 
         ProcessClaimNewHouseSkin();
         isClickReward = false;
-        EconomyLinks.CountRewardedAd?.Invoke();
+        GamePlayController.instance?.UpdateTotalRewardedAds();
     }
 
     private void ProcessClaimNewDogSkin()

@@ -91,7 +91,7 @@ public sealed partial class Wallet : Component
         purchaseSkinIndex = Prefs.GetInt(Keys.PurchaseSkinIndexKey, 0);
         earnByRewardedIndex = Prefs.GetInt(Keys.EarnByRewardedIndexKey, 0);
         CheckTimeToEarnByRewarded();
-        buttonAddCoinTestGO?.SetActive(EconomyLinks.IsTestApp);
+        buttonAddCoinTestGO?.SetActive(AppManager.Instance is { IsTestApp: true });
 
         // The prices are known from creation on, so a shop opened before the first frame reads them right.
         UpdatePrices();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pawpath.Engine;
 
 namespace Pawpath.Game;
@@ -33,19 +32,11 @@ public partial class LevelManager : Component
         {
             instance = null;
             LevelCountSource = null;
-            RefreshLevelList = null;
-            UpdateLevelCaption = null;
         });
     }
 
     /// <summary>The configured level count; start-up points it at the game configuration. Unset, the authored <c>levelCount</c> (40) is used.</summary>
     public static Func<int>? LevelCountSource { get; set; }
-
-    /// <summary>Refreshes every row of the level list popup, when there is one.</summary>
-    public static Action? RefreshLevelList { get; set; }
-
-    /// <summary>Sets the lobby's level caption ("Level " and the level number), when there is a lobby.</summary>
-    public static Action<string>? UpdateLevelCaption { get; set; }
 
     public List<Level> Levels => levels;
 
@@ -153,10 +144,11 @@ public partial class LevelManager : Component
             entry.Unlock();
         }
 
-        RefreshLevelList?.Invoke();
+        // The level list redraws its tiles, the in-level label shows the new number.
+        Menu.instance?.RefreshLevelList();
         GameData.levelData.Current = levelId;
         GameData.SaveLevelData();
-        UpdateLevelCaption?.Invoke("Level " + GameData.LevelIdDisplay.ToString(CultureInfo.InvariantCulture));
+        Menu.instance?.UpdateLevelText();
     }
 
     /// <summary>Unlocks the first still-locked entry with index <paramref name="levelId"/>.</summary>

@@ -4,7 +4,7 @@ namespace Pawpath.Game;
 
 /// <summary>
 /// The gameplay scene: the configuration (read from the config files), the game manager with its
-/// review client, the level manager, and the level-play objects.
+/// review client, the level manager, and the level-play objects with the menu's whole interface and the wallet.
 /// </summary>
 public static class GamePlayScene
 {
@@ -21,7 +21,7 @@ public static class GamePlayScene
         gameManagerObject.AddComponent<GameManager>().gameConfigManager = config;
 
         new SceneObject("LevelManager").AddComponent<LevelManager>();
-        LevelPlayObjects.Build();
+        LevelPlayObjects.Build(withInterface: true);
         if (NotificationGateway.Instance == null)
         {
             NotificationObjects.Build();

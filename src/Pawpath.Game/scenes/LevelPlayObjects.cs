@@ -57,7 +57,8 @@ public sealed class LevelPlayObjects
     /// <summary>Builds the objects, each a root of the active scene, and wakes them.</summary>
     /// <remarks>The gameplay controller registers itself on its first frame: let one frame run before a level is created.</remarks>
     /// <param name="dogPoolSize">Copies made at creation in each dog pool.</param>
-    public static LevelPlayObjects Build(int dogPoolSize = 2, int housePoolSize = 2, int linePoolSize = 3, int splinePoolSize = 2)
+    /// <param name="withInterface">Builds the menu's whole interface (lobby, in-level interface, popups) and the wallet; without it the menu holds only the input blocker.</param>
+    public static LevelPlayObjects Build(int dogPoolSize = 2, int housePoolSize = 2, int linePoolSize = 3, int splinePoolSize = 2, bool withInterface = false)
     {
         var camera = SceneObject.CreateTemplate("Main Camera");
         camera.Tag = Camera.MainCameraTag;
@@ -79,12 +80,19 @@ public sealed class LevelPlayObjects
 
         var menuObject = SceneObject.CreateTemplate("Menu");
         var menu = menuObject.AddComponent<Menu>();
-        var blocker = SceneObject.CreateTemplate("TransparentLockUI", menuObject);
-        blocker.SetActive(false);
-        menu.transparentLockUI = blocker;
+        if (withInterface)
+        {
+            GamePlayUi.Build(menu);
+        }
+        else
+        {
+            var blocker = SceneObject.CreateTemplate("TransparentLockUI", menuObject);
+            blocker.SetActive(false);
+            menu.transparentLockUI = blocker;
+        }
 
         var hintObject = SceneObject.CreateTemplate("HintController");
-        hintObject.AddComponent<HintController>();
+        HintLayout.Build(hintObject);
         var soundObject = SceneObject.CreateTemplate("SoundController");
         soundObject.AddComponent<SoundController>().LoadShippedClips();
         var skinObject = SceneObject.CreateTemplate("SkinController");
@@ -102,14 +110,25 @@ public sealed class LevelPlayObjects
         common.failFxSkeleton = fxSkeleton;
         common.otherCommonObject = SceneObject.CreateTemplate("OtherCommon", commonObject);
 
+        var walletObject = withInterface ? SceneObject.CreateTemplate("Wallet") : null;
+        walletObject?.AddComponent<Wallet>();
+
+        var liveCamera = Live<Camera>(camera);
+        menu.mainCamera = null;
         var built = new LevelPlayObjects(
-            Live<Camera>(camera),
+            liveCamera,
             Live<GamePlayController>(gamePlayObject),
             Live<LevelCommonController>(commonObject),
             Live<Menu>(menuObject),
             Live<HintController>(hintObject),
             Live<SoundController>(soundObject));
         Live<SkinController>(skinObject);
+        built.Menu.mainCamera = liveCamera;
+        if (walletObject != null)
+        {
+            InLevelLayout.Wire(built.Menu, Live<Wallet>(walletObject), built.Hint);
+        }
+
         return built;
     }
 

@@ -4,18 +4,25 @@ using Pawpath.Engine;
 namespace Pawpath.Game;
 
 /// <summary>
-/// The loading scene: the application manager, the main camera, and a splash screen with the game's
-/// name, a bar that fills while the gameplay scene loads in the background, and the loading text.
+/// The loading scene: the application manager, the main camera over the loading backdrop, and the
+/// splash: the game's name, the dog idling, a bar that fills while the gameplay scene loads in the
+/// background, and the loading text.
 /// </summary>
 public static class LoadingScene
 {
     public const string GameTitle = "Pawpath";
+    public const string Tagline = "Draw every pup the way home";
     public const string LoadingText = "Loading...";
+    public const string BackdropSprite = "bg/loading";
 
-    private static readonly Color backgroundColor = new(0.98f, 0.83f, 0.45f);
-    private static readonly Color titleColor = new(0.45f, 0.25f, 0.12f);
-    private static readonly Color barBackColor = new(1f, 1f, 1f, 0.6f);
-    private static readonly Color barFillColor = new(0.96f, 0.55f, 0.18f);
+    /// <summary>The backdrop's size on the reference screen, as the loading camera shows it (96 canvas units a world unit).</summary>
+    public static readonly Vector2 BackdropCanvasSize = new(18f * 96f, 27f * 96f);
+
+    /// <summary>The red dog's starting skin, the one the splash dog wears.</summary>
+    public const string StarterDogSkin = "red";
+
+    public static readonly Color BackgroundColor = new(0.98f, 0.83f, 0.45f);
+    public static readonly Color TitleColor = new(0.45f, 0.25f, 0.12f);
 
     /// <summary>Registers the scene under its name; the shipped game switches the debug log off at start-up.</summary>
     public static void Register(SceneManager scenes, bool disableDebugLog = true) =>
@@ -31,54 +38,70 @@ public static class LoadingScene
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().orthographicSize = GameLoading.DefaultCameraSize;
+        var backdrop = new SceneObject("Backdrop").AddComponent<SpriteRenderer>();
+        backdrop.sprite = BackdropSprite;
+        backdrop.sortingOrder = -100;
 
-        var canvasObject = new SceneObject("Canvas");
-        RectTransform.Require(canvasObject);
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>();
+        // The splash is laid out as a template (its canvas), then made live with its references.
+        var template = SceneObject.CreateTemplate("Canvas");
+        RectTransform.Require(template);
+        template.AddComponent<Canvas>();
+        template.AddComponent<CanvasScaler>().scaleMode = CanvasScaleMode.Expand;
+        var loading = template.AddComponent<GameLoading>();
+        BuildSplash(template, loading);
+        var splash = SceneObject.Instantiate(template);
+        SceneObject.Destroy(template);
+        return splash.GetComponent<GameLoading>()!;
+    }
 
-        var background = Ui(canvasObject, "Background");
-        background.StretchToParent();
-        background.SceneObject.AddComponent<Image>().color = backgroundColor;
+    private static void BuildSplash(SceneObject canvas, GameLoading loading)
+    {
+        if (!SpriteCatalog.Current.Contains(BackdropSprite))
+        {
+            UiBuild.Fill(canvas, "Background", BackgroundColor).raycastTarget = false;
+        }
 
-        var title = Ui(canvasObject, "Title");
-        title.Set(new Vector2(0.5f, 0.6f), new Vector2(0.5f, 0.6f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 220f));
-        var titleText = title.SceneObject.AddComponent<Text>();
-        titleText.text = GameTitle;
-        titleText.font = FontNames.Bold;
-        titleText.fontSize = 160f;
-        titleText.color = titleColor;
+        var (text, fill) = BuildSplashLook(canvas);
+        loading.textLoadingGO = text;
+        loading.progressBar = fill;
+    }
 
-        var barBack = Ui(canvasObject, "ProgressBar");
-        barBack.Set(new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 44f));
-        barBack.SceneObject.AddComponent<Image>().color = barBackColor;
-        var barFill = Ui(barBack.SceneObject, "Fill");
-        barFill.StretchToParent();
-        var fill = barFill.SceneObject.AddComponent<Image>();
-        fill.color = barFillColor;
+    /// <summary>
+    /// The splash's name, dog, bar and text on <paramref name="parent"/> (the loading screen, and the
+    /// cover that stands in for it until the lobby or the first level is ready).
+    /// </summary>
+    public static (SceneObject LoadingText, Image ProgressFill) BuildSplashLook(SceneObject parent)
+    {
+        var title = UiBuild.Label(parent, "Title", GameTitle, 210f, UiBuild.Top, new Vector2(0f, -430f), new Vector2(960f, 260f),
+            Color.White, FontNames.Bold, outline: true);
+        title.effectDistance = new Vector2(13f, 13f);
+        UiBuild.Label(parent, "Tagline", Tagline, 58f, UiBuild.Top, new Vector2(0f, -600f), new Vector2(900f, 90f),
+            Color.White, FontNames.SemiBold, outline: true);
+
+        var shadow = UiBuild.Image(parent, "DogShadow", "ui/shadow", UiBuild.Center, new Vector2(0f, -225f), new Vector2(380f, 60f));
+        shadow.raycastTarget = false;
+        var dog = UiBuild.Rect(parent, "Dog", UiBuild.Center, new Vector2(0f, -220f), new Vector2(600f, 600f)).SceneObject.AddComponent<SkeletonView>();
+        dog.skeletonDataName = LevelPlayObjects.DogSkeletonName;
+        dog.initialAnimation = Const.StringIdles[0];
+        dog.unitsPerSkeletonUnit = 125f;
+        if (SkeletonData.Get(LevelPlayObjects.DogSkeletonName)?.FindSkin(StarterDogSkin) != null)
+        {
+            dog.initialSkin = StarterDogSkin;
+        }
+
+        var bar = UiBuild.Image(parent, "ProgressBar", "ui/bar-back", UiBuild.Bottom, new Vector2(0f, 420f), new Vector2(760f, 72f));
+        bar.raycastTarget = false;
+        var fillRect = UiBuild.Stretch(bar.SceneObject, "Fill");
+        fillRect.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-16f, -16f));
+        var fill = UiBuild.AddImage(fillRect.SceneObject, "ui/bar-fill");
         fill.imageType = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
+        fill.raycastTarget = false;
+        UiBuild.Icon(bar.SceneObject, "Paw", IconGlyphs.Paw, 70f, new Vector2(0f, 0.5f), new Vector2(-20f, 4f), UiPalette.Orange, outline: true);
 
-        var loadingLabel = Ui(canvasObject, "TextLoading");
-        loadingLabel.Set(new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(700f, 80f));
-        var loadingText = loadingLabel.SceneObject.AddComponent<Text>();
-        loadingText.text = LoadingText;
-        loadingText.font = FontNames.SemiBold;
-        loadingText.fontSize = 56f;
-        loadingText.color = titleColor;
-
-        var loading = new SceneObject("GameLoading").AddComponent<GameLoading>();
-        loading.textLoadingGO = loadingLabel.SceneObject;
-        loading.progressBar = fill;
-        return loading;
-    }
-
-    private static RectTransform Ui(SceneObject parent, string name)
-    {
-        var obj = new SceneObject(name);
-        var rect = RectTransform.Require(obj);
-        obj.Transform.SetParent(parent.Transform);
-        return rect;
+        var text = UiBuild.Label(parent, "TextLoading", LoadingText, 64f, UiBuild.Bottom, new Vector2(0f, 320f), new Vector2(700f, 90f),
+            Color.White, FontNames.SemiBold, outline: true);
+        return (text.SceneObject, fill);
     }
 }

@@ -62,6 +62,37 @@ public partial class Menu : Component
     /// <summary>Test label, shown only through <see cref="TEST_ShowHintNotAvaiable"/>.</summary>
     public SceneObject? TEST_textHintNotAvaiable;
 
+    /// <summary>True while the lobby's entry animation runs; the settings button does nothing meanwhile.</summary>
+    [NonSerialized]
+    public bool isPlayingAnimShow;
+
+    private BannerLoadedEvent? bannerLoadedEvent;
+    private StartGamePlayEvent? startGamePlayEvent;
+    private FullscreenAdsHiddenEvent? adsHiddenEvent;
+    private DogSkinActivedEvent? dogSkinActivedEvent;
+    private SkinSuggestPopupClaimedEvent? skinSuggestPopupClaimedEvent;
+    private SkinSuggestPopupClosedEvent? skinSuggestPopupClosedEvent;
+
+    // The endless pulse of the start prompt.
+    private Tweener? tweenerStartText;
+
+    // The level the play button starts, and its template loaded in advance.
+    private int availableLevelId = -1;
+    private SceneObject? availableLevelTemplate;
+
+    // The move waiting behind an interstitial.
+    private Navigation navigation;
+    private GamePlayController? gamePlayController;
+
+    // The level chosen in the level list, kept across an interstitial.
+    private int lvIdSelected = -1;
+    private bool hasFirstStarted;
+    private bool hasAnimButSkinShop = true;
+    private int uiMainShowNum;
+    private System.Numerics.Vector2 startPosOfButSkinShop;
+    private System.Numerics.Vector2 startPosOfButShop;
+    private AppOpenAdsManager? appOpenAdsManager;
+
     static Menu()
     {
         StaticState.Register(static () => instance = null);
@@ -73,8 +104,14 @@ public partial class Menu : Component
     /// <summary>Shows or hides the test label.</summary>
     public void TEST_ShowHintNotAvaiable(bool show) => TEST_textHintNotAvaiable?.SetActive(show);
 
-    protected override void Awake()
-    {
-        instance = this;
-    }
+    /// <summary>The move waiting behind an interstitial; <see cref="Navigation.NoWhere"/> when none.</summary>
+    public Navigation PendingNavigation => navigation;
+
+    /// <summary>The level the lobby's play button starts.</summary>
+    public int AvailableLevelId => availableLevelId;
+
+    /// <summary>How many times the lobby has been shown since creation.</summary>
+    public int MainShowCount => uiMainShowNum;
+
+    private GamePlayController? GamePlay => gamePlayController ??= GamePlayController.instance;
 }

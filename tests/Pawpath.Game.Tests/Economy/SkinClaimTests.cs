@@ -110,9 +110,8 @@ public sealed class SkinClaimTests
     public void ClaimInTheTestAppPaysAtOnceAndCountsOneRewardedAd(SkinType type, int id, string prefix)
     {
         using var host = new HeadlessHost();
-        EconomyLinks.IsTestApp = true;
-        var counted = 0;
-        EconomyLinks.CountRewardedAd = () => counted++;
+        new SceneObject("AppManager").AddComponent<AppManager>().IsTestApp = true;
+        var counter = RewardedAdCounter.Start(host);
         var fixture = SkinFixture.Standard();
         SkinSO skin = type == SkinType.House ? fixture.Houses[id] : fixture.Dogs[id];
         Assert.False(skin.IsCollected);
@@ -122,7 +121,7 @@ public sealed class SkinClaimTests
         Assert.True(skin.IsCollected);
         Assert.True(skin.IsActived);
         Assert.Equal(1, Prefs.GetInt(prefix + skin.SkinName + "IsCollected", 0));
-        Assert.Equal(1, counted);
+        Assert.Equal(1, counter.Counted);
         Assert.False(fixture.Controller.IsClickReward);
         Assert.Same(skin, type == SkinType.House ? fixture.Controller.CurrentHouseSkin : fixture.Controller.CurrentDogBlueSkin);
         Assert.Equal("red", fixture.Controller.CurrentDogRedSkin?.SkinName);
@@ -134,8 +133,7 @@ public sealed class SkinClaimTests
     public void ACoinShopClaimCountsNoRewardedAd(bool house)
     {
         using var host = new HeadlessHost();
-        var counted = 0;
-        EconomyLinks.CountRewardedAd = () => counted++;
+        var counter = RewardedAdCounter.Start(host);
         var fixture = SkinFixture.Standard();
 
         GameData.SkinIdToProcess = house ? 1 : 4;
@@ -151,22 +149,21 @@ public sealed class SkinClaimTests
         SkinSO skin = house ? fixture.Houses[1] : fixture.Dogs[4];
         Assert.True(skin.IsCollected);
         Assert.True(skin.IsActived);
-        Assert.Equal(0, counted);
+        Assert.Equal(0, counter.Counted);
     }
 
     [Fact]
     public void ARewardForAnUnknownSkinIsIgnored()
     {
         using var host = new HeadlessHost();
-        var counted = 0;
-        EconomyLinks.CountRewardedAd = () => counted++;
+        var counter = RewardedAdCounter.Start(host);
         var fixture = SkinFixture.Standard();
 
         GameData.SkinIdToProcess = 9;
         Signals.Get<OnRewardedAdsClaimDogSkinEvent>().Dispatch();
         Signals.Get<OnRewardedAdsClaimHouseSkinEvent>().Dispatch();
 
-        Assert.Equal(0, counted);
+        Assert.Equal(0, counter.Counted);
         Assert.Equal("red", fixture.Controller.CurrentDogRedSkin?.SkinName);
     }
 
@@ -174,21 +171,20 @@ public sealed class SkinClaimTests
     public void WithoutAnAdTheClaimShowsTheNoAdsPopupAndCanBeRetriedTwoSecondsLater()
     {
         using var host = new HeadlessHost();
-        var popups = 0;
-        EconomyLinks.ShowPopupNoAds = () => popups++;
+        var noAds = new SceneObject("Menu").AddComponent<NoAdsProbe>();
         var fixture = SkinFixture.Standard();
         host.Step();
 
         fixture.Controller.OnClaimNewSkin(SkinType.Dog, 2);
         fixture.Controller.OnClaimNewSkin(SkinType.Dog, 3);
-        Assert.Equal(1, popups);
+        Assert.Equal(1, noAds.Shown);
         Assert.Equal(2, GameData.SkinIdToProcess);
         Assert.True(fixture.Controller.IsClickReward);
 
         host.RunFor(2.1);
         Assert.False(fixture.Controller.IsClickReward);
         fixture.Controller.OnClaimNewSkin(SkinType.Dog, 3);
-        Assert.Equal(2, popups);
+        Assert.Equal(2, noAds.Shown);
 
         // A dismissed ad clears the request at once.
         Signals.Get<OnRewardedDismissedEvent>().Dispatch();
@@ -222,4 +218,29 @@ public sealed class SkinClaimTests
         Signals.Get<TEvent>().AddListener(() => count++);
         return () => count;
     }
+}
+
+/// <summary>The gameplay controller that counts rewarded ads, and the count since it started.</summary>
+internal sealed class RewardedAdCounter
+{
+    private readonly int start;
+
+    private RewardedAdCounter(int start) => this.start = start;
+
+    public int Counted => GameData.UserTotalRewardedAds - start;
+
+    public static RewardedAdCounter Start(HeadlessHost host)
+    {
+        new SceneObject("GamePlayController").AddComponent<GamePlayController>();
+        host.Step();
+        return new RewardedAdCounter(GameData.UserTotalRewardedAds);
+    }
+}
+
+/// <summary>The menu with the no-ads toast counted.</summary>
+internal sealed class NoAdsProbe : Menu
+{
+    public int Shown { get; private set; }
+
+    public override void OnShowPopupNoAds() => Shown++;
 }

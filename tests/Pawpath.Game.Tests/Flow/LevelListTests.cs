@@ -111,10 +111,7 @@ public class LevelListTests
         var store = RecordingStore.Install(host);
         GameData.LoadLevelData(40);
         var manager = LoadedManager(host);
-        var refreshes = 0;
-        var captions = new List<string>();
-        LevelManager.RefreshLevelList = () => refreshes++;
-        LevelManager.UpdateLevelCaption = captions.Add;
+        var screens = new SceneObject("Menu").AddComponent<ScreensProbe>();
 
         manager.UpdateCurrentLevel(0);
         manager.UpdateCurrentLevel(5);
@@ -124,13 +121,13 @@ public class LevelListTests
         Assert.True(manager.Levels[5].unlocked);
         Assert.Equal(5, GameData.levelData.Current);
         Assert.Contains("\"Current\":5,", Prefs.GetString("DataLevelNormal"), StringComparison.Ordinal);
-        Assert.Equal(2, refreshes);
-        Assert.Equal(["Level 1", "Level 6"], captions);
+        Assert.Equal(2, screens.Refreshes);
+        Assert.Equal(["Level 1", "Level 6"], screens.Captions);
 
         store.ClearLog();
         manager.UpdateCurrentLevel(5);
         Assert.Empty(store.Written);
-        Assert.Equal(2, refreshes);
+        Assert.Equal(2, screens.Refreshes);
     }
 
     [Fact]
@@ -162,4 +159,16 @@ public class LevelListTests
         Assert.Same(first, LevelManager.instance);
         Assert.True(second.SceneObject.IsDestroyed);
     }
+}
+
+/// <summary>The menu with the level list's refreshes and the in-level label's texts counted.</summary>
+internal sealed class ScreensProbe : Menu
+{
+    public int Refreshes { get; private set; }
+
+    public List<string> Captions { get; } = [];
+
+    public override void RefreshLevelList() => Refreshes++;
+
+    public override void UpdateLevelText() => Captions.Add(LevelTextPrefix + GameData.LevelIdDisplay.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }
