@@ -19,7 +19,7 @@ public sealed class CrashRunOptions
     /// <summary>The earliest and latest moment of a kill, in milliseconds after the game was started.</summary>
     public int MinKillMilliseconds { get; init; } = 30;
 
-    public int MaxKillMilliseconds { get; init; } = 900;
+    public int MaxKillMilliseconds { get; init; } = 1500;
 
     /// <summary>Keeps the data folder after the run (its path is printed).</summary>
     public bool KeepFolder { get; init; }
@@ -37,12 +37,12 @@ public sealed record KillResult(int Index, int AfterMilliseconds, bool ExitedFir
 }
 
 /// <summary>The totals of a crash run.</summary>
-public sealed record CrashTotals(int Kills, int Corrupt, int Lost, int ExitedFirst, int FinalExitCode, string? FinalProblem)
+public sealed record CrashTotals(int Kills, int Corrupt, int Lost, int ExitedFirst, int GameSaves, int FinalExitCode, string? FinalProblem)
 {
     public bool Passed => Corrupt == 0 && Lost == 0 && FinalProblem == null;
 
     public string Line() =>
-        $"total: {Kills} kills, {Corrupt} corrupt, {Lost} lost, {ExitedFirst} exited before their kill; final boot exit {FinalExitCode}, {FinalProblem ?? "records intact"}: {(Passed ? "PASS" : "FAIL")}";
+        $"total: {Kills} kills, {Corrupt} corrupt, {Lost} lost, {ExitedFirst} exited before their kill, {GameSaves} after the game stored progress of its own; final boot exit {FinalExitCode}, {FinalProblem ?? "records intact"}: {(Passed ? "PASS" : "FAIL")}";
 }
 
 /// <summary>
@@ -78,17 +78,27 @@ public static class CrashRun
     private static CrashTotals Run(CrashRunOptions options, DataFolder data, string work, Action<string> report)
     {
         Directory.CreateDirectory(work);
-        var script = options.Script ?? WriteScript(Path.Combine(work, "play.jsonl"));
+        var writer = PlayScriptWriter.ForGame(options.GameDll);
+        var script = options.Script ?? Path.Combine(work, "play.jsonl");
         var random = new Random(options.Seed);
         var warnings = new List<string>();
+        report(writer.PlaysLevels && options.Script == null
+            ? $"playing the shipped levels along their hint trails ({writer.LevelCount} levels)"
+            : options.Script == null ? "no hint trails found: paths drawn across the play area" : "playing " + options.Script);
 
         // A player some way into the game: five levels open, some coins.
-        var saved = data.Advance(new StoredProgress(4, 3, 90, 0), DefaultLevelCount, random, warnings);
+        var (saved, current) = data.Advance(new StoredProgress(3, 3, 90, 0, 0), writer.LevelCount, random, warnings);
         var corrupt = 0;
         var lost = 0;
         var exitedFirst = 0;
+        var gameSaves = 0;
         for (var i = 1; i <= options.Kills; i++)
         {
+            if (options.Script == null)
+            {
+                writer.Write(script, current, LevelsPerRun);
+            }
+
             var after = random.Next(options.MinKillMilliseconds, options.MaxKillMilliseconds + 1);
             var exited = KillAfter(options.GameDll, data.Path, script, after);
             var result = Check(i, after, exited, data, saved, warnings);
@@ -98,15 +108,18 @@ public static class CrashRun
             exitedFirst += exited ? 1 : 0;
             if (result.Found is { } found && !result.Corrupt)
             {
-                saved = data.Advance(found, DefaultLevelCount, random, warnings);
+                gameSaves += found.Beyond(saved) ? 1 : 0;
+                (saved, current) = data.Advance(found, writer.LevelCount, random, warnings);
             }
         }
 
         var (code, problem) = FinalBoot(options.GameDll, data, work, saved);
-        return new CrashTotals(options.Kills, corrupt, lost, exitedFirst, code, problem);
+        return new CrashTotals(options.Kills, corrupt, lost, exitedFirst, gameSaves, code, problem);
     }
 
-    private const int DefaultLevelCount = 40;
+    // A popup after a win (a skin offer) can cover the coin button, and the script cannot foresee
+    // it: each run plays one level, then idles until its kill.
+    private const int LevelsPerRun = 1;
 
     private static KillResult Check(int index, int after, bool exited, DataFolder data, StoredProgress saved, List<string> warnings)
     {
@@ -134,7 +147,7 @@ public static class CrashRun
     /// <summary>Runs the game and kills it after <paramref name="milliseconds"/>; true when it had already exited.</summary>
     private static bool KillAfter(string gameDll, string dataDir, string script, int milliseconds)
     {
-        using var process = StartGame(gameDll, ["--headless", "--data-dir", dataDir, "--script", script, "--seconds", "36000"]);
+        using var process = StartGame(gameDll, ["--headless", "--ads", "off", "--data-dir", dataDir, "--script", script, "--seconds", "36000"]);
         if (process.WaitForExit(milliseconds))
         {
             return true;
@@ -149,7 +162,7 @@ public static class CrashRun
     private static (int Code, string? Problem) FinalBoot(string gameDll, DataFolder data, string work, StoredProgress saved)
     {
         var dump = Path.Combine(work, "dump.json");
-        using var process = StartGame(gameDll, ["--headless", "--data-dir", data.Path, "--seconds", "8", "--dump", dump]);
+        using var process = StartGame(gameDll, ["--headless", "--ads", "off", "--data-dir", data.Path, "--seconds", "8", "--dump", dump]);
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
@@ -200,19 +213,5 @@ public static class CrashRun
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return process;
-    }
-
-    /// <summary>A player's session: a path drawn across the play area every second and a half.</summary>
-    private static string WriteScript(string path)
-    {
-        var lines = new List<string>();
-        for (var frame = 60; frame < 600 * 60; frame += 90)
-        {
-            var x = 200 + (frame * 37 % 680);
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{{\"frame\": {frame}, \"drag\": [[{x}, 600], [540, 960], [{1080 - x}, 1350]], \"speed\": 2400, \"screen\": true}}"));
-        }
-
-        File.WriteAllLines(path, lines);
-        return path;
     }
 }
