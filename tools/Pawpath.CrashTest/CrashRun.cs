@@ -48,8 +48,9 @@ public sealed record CrashTotals(int Kills, int Corrupt, int Lost, int ExitedFir
 /// <summary>
 /// Starts the headless game on one data folder again and again, kills it at a random moment of its
 /// play, and after each kill checks that prefs.db passes SQLite's integrity check and that the stored
-/// progress never fell behind its last forced save. Between two runs it advances the progress itself
-/// (as a later session would) and forces a save, so each run starts from further on.
+/// progress never fell behind its last forced save. Each run opens the furthest level from the lobby
+/// and plays it along its hint trail, so the game saves won levels of its own; between two runs the
+/// tool adds coins (as a later session would) and forces a save.
 /// </summary>
 public static class CrashRun
 {
@@ -86,8 +87,8 @@ public static class CrashRun
             ? $"playing the shipped levels along their hint trails ({writer.LevelCount} levels)"
             : options.Script == null ? "no hint trails found: paths drawn across the play area" : "playing " + options.Script);
 
-        // A player some way into the game: five levels open, some coins.
-        var (saved, current) = data.Advance(new StoredProgress(3, 3, 90, 0, 0), writer.LevelCount, random, warnings);
+        // A player some way into the game: four levels won, the fifth open, some coins.
+        var (saved, current) = data.Advance(new StoredProgress(4, 3, 90, 0, 0), writer.LevelCount, random, warnings);
         var corrupt = 0;
         var lost = 0;
         var exitedFirst = 0;

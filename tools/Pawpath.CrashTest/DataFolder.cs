@@ -58,24 +58,22 @@ public sealed class DataFolder(string path)
     }
 
     /// <summary>
-    /// Advances the stored progress past <paramref name="current"/> the way the game stores it (the
-    /// records as JSON, the coins as an integer) and forces the save: one more level open (up to the
-    /// last), the level before it won, some coins, maybe a loss. Returns what was saved and the level
-    /// the lobby's play button opens (the furthest open one).
+    /// Stores the progress <paramref name="current"/> the way the game stores it (the records as JSON,
+    /// the coins as an integer), a few more coins and maybe one more loss, and forces the save. Levels
+    /// are only ever won by the game itself. Returns what was saved and the level the lobby's play
+    /// button opens (the furthest open one).
     /// </summary>
     public (StoredProgress Saved, int Current) Advance(StoredProgress current, int levelCount, Random random, List<string> warnings)
     {
         using var store = OpenStore(warnings);
         var level = (store.HasKey(Keys.LevelDataKey) ? LevelData.FromJson(store.GetString(Keys.LevelDataKey)) : null) ?? new LevelData();
         var user = (store.HasKey(Keys.UserDataKey) ? UserData.FromJson(store.GetString(Keys.UserDataKey)) : null) ?? new UserData();
-        level.LastProcessing = Math.Max(current.LastProcessing, Math.Min(Math.Max(current.LastProcessing, current.LastWin + 1) + 1, levelCount - 1));
-
-        // The game keeps the highest win inside its level list.
-        level.LastWin = Math.Max(current.LastWin, Math.Min(level.LastProcessing - 1, levelCount - 1));
-        level.Current = random.Next(0, Math.Min(level.LastProcessing, levelCount - 1) + 1);
+        level.LastProcessing = current.LastProcessing;
+        level.LastWin = current.LastWin;
+        level.Current = Math.Min(level.LastProcessing, levelCount - 1);
 
         // The furthest level reached, as the game counts it when a level starts: the lobby shows.
-        store.SetInt(Keys.UserLevelMaxKey, Math.Max(store.GetInt(Keys.UserLevelMaxKey, 1), Math.Min(level.LastProcessing, levelCount - 1) + 1));
+        store.SetInt(Keys.UserLevelMaxKey, Math.Max(store.GetInt(Keys.UserLevelMaxKey, 1), level.Current + 1));
         level.Count = levelCount;
         user.failCount = current.FailCount + random.Next(0, 2);
         user.appOpenCount = current.AppOpenCount;
@@ -84,7 +82,7 @@ public sealed class DataFolder(string path)
         store.SetString(Keys.UserDataKey, user.ToJson());
         store.SetInt(Keys.CoinNumKey, coins);
         store.Save();
-        return (new StoredProgress(level.LastProcessing, level.LastWin, coins, user.failCount, user.appOpenCount), Math.Min(level.LastProcessing, levelCount - 1));
+        return (new StoredProgress(level.LastProcessing, level.LastWin, coins, user.failCount, user.appOpenCount), level.Current);
     }
 
     private SqlitePreferenceStore OpenStore(List<string> warnings)
