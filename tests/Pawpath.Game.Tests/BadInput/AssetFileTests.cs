@@ -8,9 +8,15 @@ namespace Pawpath.Game.Tests.BadInput;
 public sealed class AssetFileTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("pawpath-assets-").FullName;
+    private readonly string resourceRoot = Resources.Root;
     private int caseNumber;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        // Later tests read resources from where they were.
+        Resources.Root = resourceRoot;
+        Directory.Delete(folder, recursive: true);
+    }
 
     public static TheoryData<string> Kinds => ["hints", "skins", "sound", "sprite", "skeleton", "ads"];
 

@@ -11,6 +11,7 @@ public sealed class LevelTemplateTests : IDisposable
     private const string Level = "TwoDogs";
 
     private readonly string root = Directory.CreateTempSubdirectory("pawpath-levels-").FullName;
+    private readonly string resourceRoot = Resources.Root;
 
     public LevelTemplateTests()
     {
@@ -19,7 +20,11 @@ public sealed class LevelTemplateTests : IDisposable
         File.Copy(Path.Combine(fixtures, "EdgeWalls.json"), Path.Combine(root, "Levels", "EdgeWalls.json"));
     }
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose()
+    {
+        Resources.Root = resourceRoot;
+        Directory.Delete(root, recursive: true);
+    }
 
     [Fact]
     public void A_damaged_level_is_refused_with_its_file_named_or_starts_and_plays()
