@@ -91,7 +91,11 @@ public sealed partial class World
         PauseChanged?.Invoke(paused);
     }
 
-    public void BroadcastFocus(bool focused) => BroadcastApplication(focused, focus: true);
+    public void BroadcastFocus(bool focused)
+    {
+        BroadcastApplication(focused, focus: true);
+        FocusChanged?.Invoke(focused);
+    }
 
     private void BroadcastApplication(bool value, bool focus)
     {

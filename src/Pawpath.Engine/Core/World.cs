@@ -54,6 +54,9 @@ public sealed partial class World
     /// <summary>Raised after components were told the application paused (true) or resumed (false).</summary>
     public event Action<bool>? PauseChanged;
 
+    /// <summary>Raised after components were told the application gained (true) or lost (false) focus.</summary>
+    public event Action<bool>? FocusChanged;
+
     /// <summary>Raised once when the host shuts the game down.</summary>
     public event Action? Quitting;
 

@@ -51,8 +51,8 @@ public static class AdOverlayLayout
 
     private static void BuildMediumRectangle(SceneObject root, AdOverlay overlay)
     {
-        var card = UiBuild.Image(root, "MediumRectangle", "ui/rounded-outline", UiBuild.Bottom, new Vector2(0f, 300f), new Vector2(900f, 420f), UiPalette.Cream);
-        Badge(card.SceneObject, new Vector2(-400f, 175f));
+        var card = UiBuild.Image(root, "MediumRectangle", "ui/rounded-outline", UiBuild.Bottom, new Vector2(0f, 275f), new Vector2(900f, 380f), UiPalette.Cream);
+        Badge(card.SceneObject, new Vector2(-400f, 155f));
         UiBuild.Icon(card.SceneObject, "Icon", IconGlyphs.Dog, 150f, UiBuild.Center, new Vector2(-270f, 10f), UiPalette.Orange);
         UiBuild.Label(card.SceneObject, "Title", "New looks for your pups", 56f, UiBuild.Center, new Vector2(100f, 70f), new Vector2(600f, 90f));
         UiBuild.Label(card.SceneObject, "Text", "Hats, scarves and crowns\nwait in the shop", 44f, UiBuild.Center, new Vector2(100f, -50f), new Vector2(600f, 140f), font: FontNames.Medium);

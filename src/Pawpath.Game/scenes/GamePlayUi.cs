@@ -41,6 +41,7 @@ public static class GamePlayUi
         menu.comingSoonPopup = SmallPopupsLayout.BuildComingSoon(top);
         SmallPopupsLayout.BuildRating(top);
         SmallPopupsLayout.BuildSupportUs(top);
+        SmallPopupsLayout.BuildCoinEffect(top, canvas.Transform.Find(InLevelLayout.HeaderPath + "/Coin"));
 
         menu.UILoadingGO = BuildLoadingCover(UiBuild.Layer(canvas, "Loading", LoadingOrder));
         menu.ContentBuildStage = BuildStageTools(top);

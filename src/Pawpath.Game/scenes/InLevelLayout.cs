@@ -31,9 +31,9 @@ public static class InLevelLayout
         menu.textCurrentLevel = UiBuild.Label(root, "TextLevel", Menu.LevelTextPrefix + "1", 84f, UiBuild.Top, new Vector2(0f, -110f), new Vector2(560f, 120f),
             Color.White, FontNames.Bold, outline: true);
 
-        var hint = VideoButton(root, "ButtonHint", ButtonLook.RoundGold, UiBuild.BottomLeft, new Vector2(140f, 340f), IconGlyphs.Lightbulb, "Hint");
+        var hint = VideoButton(root, "ButtonHint", ButtonLook.RoundGold, UiBuild.BottomLeft, new Vector2(105f, 275f), IconGlyphs.Lightbulb, "Hint");
         GamePlayUi.Bind(hint, target, nameof(Menu.OnHintButtonClicked));
-        var skip = VideoButton(root, "ButtonSkip", ButtonLook.RoundTeal, UiBuild.BottomRight, new Vector2(-140f, 340f), IconGlyphs.ForwardStep, "Skip");
+        var skip = VideoButton(root, "ButtonSkip", ButtonLook.RoundTeal, UiBuild.BottomRight, new Vector2(-105f, 275f), IconGlyphs.ForwardStep, "Skip");
         GamePlayUi.Bind(skip, target, nameof(Menu.OnSkipButtonClicked));
         HintAnimator(hint.SceneObject);
 
@@ -86,11 +86,12 @@ public static class InLevelLayout
 
     private static BaseButton VideoButton(SceneObject root, string name, ButtonLook look, Vector2 anchor, Vector2 position, string icon, string word)
     {
-        var button = UiBuild.Button(root, name, look, anchor, position, new Vector2(190f, 190f), icon);
-        var badge = UiBuild.Image(button.SceneObject, "Video", "ui/round-red", UiBuild.TopRight, new Vector2(-22f, -22f), new Vector2(78f, 78f));
+        // Kept small and low in the corners: the levels' houses stand just above them.
+        var button = UiBuild.Button(root, name, look, anchor, position, new Vector2(150f, 150f), icon);
+        var badge = UiBuild.Image(button.SceneObject, "Video", "ui/round-red", UiBuild.TopRight, new Vector2(-16f, -16f), new Vector2(64f, 64f));
         badge.raycastTarget = false;
-        UiBuild.Icon(badge.SceneObject, "Icon", IconGlyphs.Video, 34f, UiBuild.Center, new Vector2(0f, 3f), Color.White);
-        UiBuild.Label(button.SceneObject, "Caption", word, 52f, UiBuild.Bottom, new Vector2(0f, -28f), new Vector2(240f, 66f),
+        UiBuild.Icon(badge.SceneObject, "Icon", IconGlyphs.Video, 28f, UiBuild.Center, new Vector2(0f, 3f), Color.White);
+        UiBuild.Label(button.SceneObject, "Caption", word, 40f, UiBuild.Bottom, new Vector2(0f, 2f), new Vector2(200f, 52f),
             Color.White, FontNames.Bold, outline: true);
         return button;
     }
@@ -108,6 +109,7 @@ public static class InLevelLayout
         var detailAnimator = detail.SceneObject.AddComponent<UiAnimator>();
         detailAnimator.AddState("Show", string.Empty,
             new UiAnimationTrack { property = UiAnimatedProperty.Alpha, setFrom = true, from = 1f, to = 0f, duration = 1.2f, delay = 0.4f });
+        detailAnimator.AddTransition("Show", "Show");
         UiBuild.Button(header.SceneObject, "ButtonAddCoinTest", ButtonLook.RoundGreen, new Vector2(0f, 0.5f), new Vector2(-60f, 0f), new Vector2(80f, 80f), IconGlyphs.Plus)
             .SceneObject.SetActive(false);
     }

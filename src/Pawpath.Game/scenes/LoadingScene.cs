@@ -35,6 +35,7 @@ public static class LoadingScene
         app.gameConfig = GameConfigFiles.LoadGameConfig();
         app.disableDebugLog = disableDebugLog;
         app.initThirdPartySdksOnStart = true;
+        AdObjects.Build();
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().orthographicSize = GameLoading.DefaultCameraSize;

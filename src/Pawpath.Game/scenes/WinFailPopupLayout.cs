@@ -11,6 +11,7 @@ namespace Pawpath.Game;
 public static partial class WinFailPopupLayout
 {
     public static readonly Vector2 CardSize = new(920f, 1240f);
+    public const float CardLift = 150f;
     public const string DogSkeletonName = "dog";
     public const string ConfettiSkeletonName = "confetti";
     private const float ConfettiScale = 1.9f;
@@ -22,6 +23,9 @@ public static partial class WinFailPopupLayout
     {
         var popup = UiBuild.Popup<WinFailPopup>(layer, "WinFailPopup", CardSize, null, out var card);
         var root = popup.SceneObject;
+
+        // Raised above the middle so the medium-rectangle banner fits under the card.
+        RectTransform.Require(popup.contentPanel!).AnchoredPosition = new Vector2(0f, CardLift);
         var cardObject = card.SceneObject;
 
         BuildWinPanel(popup, cardObject);

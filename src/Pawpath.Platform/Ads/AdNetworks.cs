@@ -11,6 +11,7 @@ public static class AdNetworks
 {
     private static LocalAdNetwork? network;
     private static LocalMediationSdk? mediation;
+    private static LocalMobileAdsSdk? mobileAds;
 
     static AdNetworks()
     {
@@ -21,11 +22,14 @@ public static class AdNetworks
 
     public static LocalMediationSdk Mediation => mediation ??= new LocalMediationSdk(Network);
 
+    public static LocalMobileAdsSdk MobileAds => mobileAds ??= new LocalMobileAdsSdk(Network);
+
     /// <summary>Starts a fresh network with <paramref name="settings"/> (and a fixed random seed, for repeatable tests).</summary>
     public static LocalAdNetwork Use(AdNetworkSettings settings, int? seed = null)
     {
         network = new LocalAdNetwork(settings, seed);
         mediation = null;
+        mobileAds = null;
         return network;
     }
 
@@ -33,5 +37,6 @@ public static class AdNetworks
     {
         network = null;
         mediation = null;
+        mobileAds = null;
     }
 }

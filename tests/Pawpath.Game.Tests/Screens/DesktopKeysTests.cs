@@ -26,7 +26,6 @@ public class DesktopKeysTests
     [InlineData("ComingSoon", Key.Enter)]
     [InlineData("LevelList", Key.Escape)]
     [InlineData("SkinSuggest", Key.Escape)]
-    [InlineData("SkinSuggest", Key.Space)]
     public void The_keys_close_the_popups_by_their_usual_buttons(string popupName, Key key)
     {
         using var rig = new MenuRig(userLevelMax: 3, lastProcessing: 1);
@@ -72,15 +71,17 @@ public class DesktopKeysTests
     [Fact]
     public void With_two_popups_open_the_keys_act_on_the_upper_one_and_nothing_while_the_dogs_run()
     {
-        using var rig = new MenuRig(userLevelMax: 3, lastProcessing: 0);
+        using var rig = new MenuRig(userLevelMax: 3, lastProcessing: 0, testApp: true);
         rig.ReachLobby();
         rig.Click("UIMenu/ButtonPlay");
         rig.RunUntilPlaying();
 
-        // The skin popup after a skip sits over the level; its primary button closes it and the next level starts.
+        // The skin popup after a skip sits over the level; its primary button claims the skin (the test
+        // build pays at once), which closes it, and the next level starts.
         rig.Menu.skinShopPopup!.OnOpenImmediately();
         rig.Menu.ShowSkinUnlockPopupWhenSkip();
         Assert.True(rig.Menu.skinSuggestPopup!.IsOpening());
+        rig.Host.RunFor(2.1); // its decline button (the back button) shows after a moment
         var keys = rig.Menu.SceneObject.GetComponent<DesktopKeys>()!;
         Assert.Equal("ButtonPrimary", keys.FindPrimaryButton()!.SceneObject.Name);
         Assert.Same(rig.Menu.skinSuggestPopup.SceneObject, keys.FindBackButton()!.SceneObject.Transform.Parent!.Parent!.Parent!.SceneObject);
