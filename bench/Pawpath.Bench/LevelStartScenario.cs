@@ -22,7 +22,7 @@ public static class LevelStartScenario
     // The start runs in a routine on the controller: one frame builds the copy, the next places it.
     private const int FramesPerStart = 3;
 
-    public sealed record Result(string Level, double MedianMs, double MaxMs, double BytesPerStart, string PoolsBefore, string PoolsAfter)
+    public sealed record Result(string Level, double MedianMs, double MaxMs, double BytesPerStart, double CopyBytes, string PoolsBefore, string PoolsAfter)
     {
         public bool PoolsGrew => PoolsBefore != PoolsAfter;
 
@@ -31,6 +31,7 @@ public static class LevelStartScenario
             var inv = CultureInfo.InvariantCulture;
             Console.WriteLine();
             Console.WriteLine(string.Format(inv, "level start ({0}, {1} starts after {2} warm-up, {3} frames each): median {4:0.000} ms, max {5:0.000} ms, {6:0} bytes per start", Level, MeasuredStarts, WarmUpStarts, FramesPerStart, MedianMs, MaxMs, BytesPerStart));
+            Console.WriteLine(string.Format(inv, "of which the template copy alone (made and destroyed, no frame): {0:0} bytes", CopyBytes));
             Console.WriteLine($"pools (red dogs, blue dogs, houses, lines, splines): {PoolsBefore} after warm-up, {PoolsAfter} after measuring: {(PoolsGrew ? "a pool GREW" : "no pool grew")}");
         }
     }
@@ -89,9 +90,20 @@ public static class LevelStartScenario
         }
 
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        var after = Pools(objects);
+
+        // The copy by itself, under a parent of its own so the level in play is left alone.
+        var parent = new SceneObject("CopyParent").Transform;
+        var copyBytes = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < MeasuredStarts; i++)
+        {
+            SceneObject.Destroy(SceneObject.Instantiate(template, parent));
+        }
+
+        copyBytes = GC.GetAllocatedBytesForCurrentThread() - copyBytes;
         EngineLog.Enabled = logging;
         Array.Sort(times);
-        return new Result(levelPath, times[MeasuredStarts / 2], times[^1], bytes / (double)MeasuredStarts, before, Pools(objects));
+        return new Result(levelPath, times[MeasuredStarts / 2], times[^1], bytes / (double)MeasuredStarts, copyBytes / (double)MeasuredStarts, before, after);
     }
 
     private static string Pools(LevelPlayObjects objects)
