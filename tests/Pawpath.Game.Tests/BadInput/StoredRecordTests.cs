@@ -63,6 +63,31 @@ public sealed class StoredRecordTests : IDisposable
         check.AssertClean();
     }
 
+    // The stored text, the members named in the warning, and the record as the game then holds it.
+    [Theory]
+    [InlineData(Keys.LevelDataKey, "{\"LastProcessing\":\"12\",\"Current\":3,\"LastWin\":2,\"Count\":40,\"LevelsSkip\":\";\"}", "LastProcessing",
+        "{\"LastProcessing\":0,\"Current\":3,\"LastWin\":2,\"Count\":40,\"LevelsSkip\":\";\"}")]
+    [InlineData(Keys.LevelDataKey, "{\"LastProcessing\":4,\"Current\":3.5,\"LastWin\":1e12,\"Count\":40,\"LevelsSkip\":7}", "Current, LastWin, LevelsSkip",
+        "{\"LastProcessing\":4,\"Current\":0,\"LastWin\":-1,\"Count\":40,\"LevelsSkip\":\";\"}")]
+    [InlineData(Keys.UserDataKey, "{\"failCount\":null,\"appOpenCount\":2,\"firstOpen\":\"no\"}", "failCount, firstOpen",
+        "{\"failCount\":0,\"appOpenCount\":2,\"firstOpen\":true}")]
+    public void A_record_with_members_of_the_wrong_kind_says_which_once_and_keeps_the_rest(string key, string text, string members, string held)
+    {
+        using var host = new HeadlessHost();
+        var store = new MemoryPreferenceStore();
+        Prefs.Use(host.World, store);
+        store.SetString(key, text);
+        using var log = new LogCapture();
+
+        GameData.LoadUserData();
+        GameData.LoadLevelData(LevelCount);
+
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains($"\"{key}\": {members} had the wrong kind", warning, StringComparison.Ordinal);
+        Assert.False(store.HasKey(key + GameData.UnreadableSuffix));
+        Assert.Equal(held, key == Keys.LevelDataKey ? GameData.levelData.ToJson() : GameData.userData.ToJson());
+    }
+
     [Fact]
     public void Stored_values_of_the_wrong_kind_are_skipped_with_one_warning_and_read_as_their_defaults()
     {
