@@ -30,11 +30,11 @@ public sealed class CommandLineInputTests
             {
                 if (!CommandLine.TryParse(args, out var options, out var error))
                 {
-                    // The reason quotes the argument at fault or names the flag.
-                    if (string.IsNullOrWhiteSpace(error)
-                        || !(args.Any(a => error.Contains("'" + a + "'", StringComparison.Ordinal)) || flags.Any(f => error.Contains(f, StringComparison.Ordinal))))
+                    // The reason quotes (the start of) the argument at fault or names the flag, on one short line.
+                    if (string.IsNullOrWhiteSpace(error) || error.Length > 160 || error.Contains('\n', StringComparison.Ordinal)
+                        || !(args.Any(a => error.Contains("'" + a[..Math.Min(a.Length, 40)], StringComparison.Ordinal)) || flags.Any(f => error.Contains(f, StringComparison.Ordinal))))
                     {
-                        faults.Add($"[{shown}]: refused without naming the argument or flag: '{error}'");
+                        faults.Add($"[{shown}]: refused without a short reason naming the argument or flag: '{error[..Math.Min(error.Length, 200)]}'");
                     }
                 }
                 else if (OutOfBounds(options) is { } why)
