@@ -95,6 +95,12 @@ public static class GrowthScenario
         var (query, queryBytes) = GrowthTimer.Measure(() => hits += Physics2D.OverlapPointAll(points[next++ & (QueryPoints - 1)], results), 20_000);
         yield return new GrowthRow("physics: point query", colliderCount, query, queryBytes);
 
+        // Far off the field the tree finds nothing at once: what is left is the work every query does
+        // before the tree, bringing each collider's pose up to date.
+        var off = new Vector2(FieldWidth * 10, FieldHeight * 10);
+        var (offField, offBytes) = GrowthTimer.Measure(() => hits += Physics2D.OverlapPointAll(off, results), 20_000);
+        yield return new GrowthRow("physics: point query off the field", colliderCount, offField, offBytes);
+
         var (ray, rayBytes) = GrowthTimer.Measure(
             () =>
             {

@@ -9,11 +9,17 @@ public static class GrowthTimer
 
     public static (double Microseconds, double Bytes) Measure(Action operation, int operationsPerBatch)
     {
-        // Warm-up: the code is compiled and every buffer is grown before timing.
-        for (var i = 0; i < operationsPerBatch; i++)
+        // Warm-up for at least a fifth of a second: the code reaches its fully optimised compilation and
+        // every buffer is grown before timing.
+        var warm = Stopwatch.GetTimestamp();
+        do
         {
-            operation();
+            for (var i = 0; i < operationsPerBatch; i++)
+            {
+                operation();
+            }
         }
+        while (Stopwatch.GetElapsedTime(warm).TotalMilliseconds < 200);
 
         GC.Collect();
         GC.WaitForPendingFinalizers();
