@@ -89,10 +89,25 @@ internal static class RecordJson
                 return fallback;
             }
 
-            return value.ValueKind == JsonValueKind.String ? value.GetString() ?? fallback : Wrong(name, fallback);
+            // A lone surrogate escape ("\ud800") is valid JSON but no string: it counts as the wrong kind.
+            return value.ValueKind == JsonValueKind.String && TryGetString(value, out var text) ? text : Wrong(name, fallback);
         }
 
         public void Dispose() => document.Dispose();
+
+        private static bool TryGetString(JsonElement value, out string text)
+        {
+            try
+            {
+                text = value.GetString() ?? string.Empty;
+                return true;
+            }
+            catch (InvalidOperationException)
+            {
+                text = string.Empty;
+                return false;
+            }
+        }
 
         private T Wrong<T>(string name, T fallback)
         {

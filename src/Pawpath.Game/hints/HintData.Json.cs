@@ -48,10 +48,11 @@ public sealed partial class HintData
                 problem = $"no \"{nameof(ListHints)}\" list";
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: valid JSON that no string can hold (a lone surrogate escape).
             data.ListHints.Clear();
-            problem = $"not valid JSON ({e.Message})";
+            problem = $"not readable JSON ({e.Message})";
         }
 
         return data;

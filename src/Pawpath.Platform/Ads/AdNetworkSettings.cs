@@ -142,8 +142,9 @@ public sealed record AdNetworkSettings
             };
             return s.RevenueMax < s.RevenueMin ? s with { RevenueMax = s.RevenueMin } : s;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: valid JSON that no string can hold (a lone surrogate escape).
             EngineLog.Warning($"The ad network settings in {source} could not be read ({e.Message}); the earlier settings stay.");
             return settings;
         }

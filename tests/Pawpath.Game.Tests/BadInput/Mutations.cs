@@ -46,7 +46,8 @@ internal static class Mutations
 
     private static readonly string[] nonFinite = ["NaN", "Infinity", "-Infinity", "\"NaN\"", "\"Infinity\"", "\"-Infinity\""];
 
-    private static readonly string[] otherKinds = ["\"text\"", "7", "-1", "0.5", "true", "false", "null", "[]", "{}", "[1, \"a\", null]", "{\"x\": {}}"];
+    // Text with a lone surrogate escape is valid JSON that no .NET string can hold.
+    private static readonly string[] otherKinds = ["\"text\"", "7", "-1", "0.5", "true", "false", "null", "[]", "{}", "[1, \"a\", null]", "{\"x\": {}}", "\"\\ud800\"", "\"a\\udfffb\""];
 
     /// <summary>Every kind of damage to <paramref name="json"/>, about <paramref name="perKind"/> cases of each.</summary>
     public static IEnumerable<Mutation> Of(string json, int seed, int perKind = 60)

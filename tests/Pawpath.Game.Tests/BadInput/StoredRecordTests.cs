@@ -69,6 +69,8 @@ public sealed class StoredRecordTests : IDisposable
         "{\"LastProcessing\":0,\"Current\":3,\"LastWin\":2,\"Count\":40,\"LevelsSkip\":\";\"}")]
     [InlineData(Keys.LevelDataKey, "{\"LastProcessing\":4,\"Current\":3.5,\"LastWin\":1e12,\"Count\":40,\"LevelsSkip\":7}", "Current, LastWin, LevelsSkip",
         "{\"LastProcessing\":4,\"Current\":0,\"LastWin\":-1,\"Count\":40,\"LevelsSkip\":\";\"}")]
+    [InlineData(Keys.LevelDataKey, "{\"LastProcessing\":4,\"Current\":3,\"LastWin\":2,\"Count\":40,\"LevelsSkip\":\";\\ud800;\"}", "LevelsSkip",
+        "{\"LastProcessing\":4,\"Current\":3,\"LastWin\":2,\"Count\":40,\"LevelsSkip\":\";\"}")]
     [InlineData(Keys.UserDataKey, "{\"failCount\":null,\"appOpenCount\":2,\"firstOpen\":\"no\"}", "failCount, firstOpen",
         "{\"failCount\":0,\"appOpenCount\":2,\"firstOpen\":true}")]
     public void A_record_with_members_of_the_wrong_kind_says_which_once_and_keeps_the_rest(string key, string text, string members, string held)
