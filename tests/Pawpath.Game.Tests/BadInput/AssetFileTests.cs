@@ -18,7 +18,7 @@ public sealed class AssetFileTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    public static TheoryData<string> Kinds => ["hints", "skins", "sound", "sprite", "skeleton", "ads"];
+    public static TheoryData<string> Kinds => ["hints", "skins", "sound", "sprite", "skeleton", "ads", "level config", "game config"];
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -32,6 +32,8 @@ public sealed class AssetFileTests : IDisposable
             "sound" => (Shipped("sounds/button.json"), "button.json", m => Sound(m, log)),
             "sprite" => (Shipped("sprites/coin/parts.json"), "parts.json", m => Sprite(m, log)),
             "skeleton" => (Shipped("skeletons/coin.json"), "coin.json", Skeleton),
+            "level config" => (Shipped("config/level-config.json"), GameConfigFiles.LevelConfigPath, m => Config(() => GameConfigFiles.ParseLevelConfig(m.Text), log)),
+            "game config" => (Shipped("config/game-config.json"), GameConfigFiles.GameConfigPath, m => Config(() => GameConfigFiles.ParseGameConfig(m.Text), log)),
             _ => (Shipped("config/ads.json"), "ads.json", m => Ads(m, log)),
         };
 
@@ -86,6 +88,12 @@ public sealed class AssetFileTests : IDisposable
 
     private static IReadOnlyList<string> Skeleton(Mutation mutation) =>
         SkeletonData.TryParse(mutation.Text, "coin", out _, out var error, "skeletons/coin.json") ? [] : [error!];
+
+    private static IReadOnlyList<string> Config(Func<object> parse, LogCapture log)
+    {
+        _ = parse();
+        return [.. log.Warnings];
+    }
 
     private static IReadOnlyList<string> Ads(Mutation mutation, LogCapture log)
     {
