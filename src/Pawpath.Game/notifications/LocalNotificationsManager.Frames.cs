@@ -33,6 +33,11 @@ public partial class LocalNotificationsManager
             return;
         }
 
+        if (inForeground == focused)
+        {
+            return;
+        }
+
         inForeground = focused;
         if (focused)
         {
@@ -43,6 +48,9 @@ public partial class LocalNotificationsManager
             OnBackgrounding();
         }
     }
+
+    // Minimized: the game is in the background even where the window keeps its focus.
+    protected override void OnApplicationPause(bool paused) => OnApplicationFocus(!paused);
 
     protected override void OnDestroy()
     {

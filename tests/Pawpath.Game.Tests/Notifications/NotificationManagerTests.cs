@@ -128,14 +128,24 @@ public sealed class NotificationManagerTests
         }
     }
 
-    [Fact]
-    public void ClosingTheGameHandsTheQueueToTheDevice()
+    [Theory]
+    [InlineData("quit")]
+    [InlineData("minimize")]
+    public void ClosingOrMinimizingTheGameHandsTheQueueToTheDevice(string how)
     {
         using var rig = new NotificationRig();
         var manager = rig.Manager(Mode.QueueClearAndReschedule);
         manager.ScheduleNotification(rig.Note(manager, 86400, "tomorrow"));
 
-        rig.Host.Quit();
+        if (how == "quit")
+        {
+            rig.Host.Quit();
+        }
+        else
+        {
+            rig.Host.SetPaused(true);
+            Assert.True(rig.Service.InBackground);
+        }
 
         Assert.Equal("tomorrow", Assert.Single(rig.Service.Scheduled).Record.Title);
     }
