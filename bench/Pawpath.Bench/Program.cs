@@ -1,23 +1,30 @@
 namespace Pawpath.Bench;
 
 /// <summary>
-/// Frame-time and allocation benchmarks. Run: dotnet run --project bench/Pawpath.Bench -c Release
-/// Prints a table and a last line with the headline figures.
+/// Frame-time and allocation benchmarks. Run: dotnet run --project bench/Pawpath.Bench -c Release [frames]
+/// Prints a table and a headline, then how costs grow with size and what a level start costs.
+/// <c>growth</c> as the only argument runs just the growth series and the level start.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 5000;
-        var results = new List<BenchResult>
+        var growthOnly = args.Length == 1 && args[0] == "growth";
+        if (!growthOnly)
         {
-            EngineScenario.Run(frames),
-        };
-        results.AddRange(PhysicsScenario.Run());
-        results.AddRange(StorageScenario.Run());
-        results.AddRange(SkeletonScenario.Run());
+            var frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 5000;
+            var results = new List<BenchResult>
+            {
+                EngineScenario.Run(frames),
+            };
+            results.AddRange(PhysicsScenario.Run());
+            results.AddRange(StorageScenario.Run());
+            results.AddRange(SkeletonScenario.Run());
+            BenchTable.Print(results);
+        }
 
-        BenchTable.Print(results);
+        GrowthTable.Print([.. GrowthScenario.Run()]);
+        LevelStartScenario.Run().Print();
         return 0;
     }
 }

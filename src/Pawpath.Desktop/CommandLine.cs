@@ -139,7 +139,7 @@ public static class CommandLine
             if (arg is not ("--data-dir" or "--windowed" or "--frames" or "--screenshot" or "--level"
                 or "--seconds" or "--script" or "--dump" or "--record" or "--reminder-days" or "--ads" or "--gallery"))
             {
-                error = $"unknown option '{args[i]}'";
+                error = $"unknown option '{Shown(args[i])}'";
                 return false;
             }
 
@@ -197,11 +197,11 @@ public static class CommandLine
                 default:
                     error = arg switch
                     {
-                        "--frames" => $"--frames needs a positive whole number, not '{value}'",
-                        "--windowed" => $"--windowed needs WxH with each side {MinWindowSide} to {MaxWindowSide}, not '{value}'",
-                        "--seconds" => $"--seconds needs a positive number of seconds up to {MaxSeconds}, not '{value}'",
-                        "--ads" => $"--ads needs off, fail or fast, not '{value}'",
-                        "--reminder-days" => $"--reminder-days needs days from 0 to 365 separated by commas, not '{value}'",
+                        "--frames" => $"--frames needs a positive whole number, not '{Shown(value)}'",
+                        "--windowed" => $"--windowed needs WxH with each side {MinWindowSide} to {MaxWindowSide}, not '{Shown(value)}'",
+                        "--seconds" => $"--seconds needs a positive number of seconds up to {MaxSeconds}, not '{Shown(value)}'",
+                        "--ads" => $"--ads needs off, fail or fast, not '{Shown(value)}'",
+                        "--reminder-days" => $"--reminder-days needs days from 0 to 365 separated by commas, not '{Shown(value)}'",
                         _ => $"{arg} needs a non-empty value",
                     };
                     return false;
@@ -234,13 +234,17 @@ public static class CommandLine
         return error.Length == 0;
     }
 
+    // A value echoed in a message is cut after 40 characters, so a pasted blob still gives a readable line.
+    private static string Shown(string text) => text.Length <= 40 ? text : text[..40] + "…";
+
     private static bool TryParseDays(string text, out IReadOnlyList<float> days)
     {
         var list = new List<float>();
         days = list;
         foreach (var part in text.Split(','))
         {
-            if (!float.TryParse(part.Trim(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var d) || d < 0f || d > 365f)
+            // Written so that NaN, which the parser accepts, fails the range too.
+            if (!float.TryParse(part.Trim(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var d) || !(d >= 0f && d <= 365f))
             {
                 return false;
             }

@@ -40,6 +40,12 @@ internal sealed partial class TemplateBuild
                 ApplyFields(p);
             }
         }
+        catch (InvalidOperationException e)
+        {
+            // Valid JSON that no string can hold (a lone surrogate escape such as "\ud800").
+            var file = documents.TryGetValue(name, out var top) ? top.File : name;
+            Error(file, "$", $"unreadable text: {e.Message}");
+        }
         finally
         {
             foreach (var (doc, _) in documents.Values)

@@ -26,7 +26,18 @@ internal sealed partial class SkeletonJsonReader
 
     private SkeletonJsonReader(string file) => this.file = file;
 
-    public static SkeletonData Read(string json, string name, string file) => new SkeletonJsonReader(file).ReadRoot(json, name);
+    public static SkeletonData Read(string json, string name, string file)
+    {
+        try
+        {
+            return new SkeletonJsonReader(file).ReadRoot(json, name);
+        }
+        catch (InvalidOperationException e)
+        {
+            // Valid JSON that no string can hold (a lone surrogate escape such as "\ud800").
+            throw new SkeletonFormatException(file, "$", $"unreadable text: {e.Message}");
+        }
+    }
 
     private SkeletonData ReadRoot(string json, string name)
     {

@@ -30,7 +30,7 @@ public static class GameConfigFiles
             var root = doc!.RootElement;
             if (root.TryGetProperty("runningMode", out var mode))
             {
-                if (mode.ValueKind == JsonValueKind.String && Enum.TryParse<RunningMode>(mode.GetString(), ignoreCase: false, out var parsed) && Enum.IsDefined(parsed))
+                if (TryText(mode, out var modeName) && Enum.TryParse<RunningMode>(modeName, ignoreCase: false, out var parsed) && Enum.IsDefined(parsed))
                 {
                     config.runningMode = parsed;
                 }
@@ -77,7 +77,7 @@ public static class GameConfigFiles
                 foreach (var entry in list.EnumerateArray())
                 {
                     // A non-text entry keeps its place (the index is the level's identity) as an empty name.
-                    names.Add(entry.ValueKind == JsonValueKind.String ? entry.GetString() ?? string.Empty : string.Empty);
+                    names.Add(TryText(entry, out var name) ? name : string.Empty);
                 }
 
                 config.levelObjects = [.. names];
@@ -89,6 +89,26 @@ public static class GameConfigFiles
         }
 
         return config;
+    }
+
+    // Text, unless the value is no string or one no string can hold (a lone surrogate escape such as "\ud800").
+    private static bool TryText(JsonElement value, out string text)
+    {
+        text = string.Empty;
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            return false;
+        }
+
+        try
+        {
+            text = value.GetString() ?? string.Empty;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     private static bool TryRoot(string? json, string path, out JsonDocument? doc)

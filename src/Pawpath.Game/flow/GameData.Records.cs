@@ -137,7 +137,9 @@ public static partial class GameData
 
     // A stored record that cannot be read is kept under its key + "_unreadable" and replaced by a
     // fresh record that the caller stores at once, so the player keeps playing and the old text is not lost.
-    private static T? LoadRecord<T>(string key, Func<string, T?> parse)
+    // A record that reads but has members of the wrong kind is used with those members at their
+    // defaults, and said so once.
+    private static T? LoadRecord<T>(string key, RecordParser<T> parse)
         where T : class
     {
         if (!Prefs.HasKey(key))
@@ -146,15 +148,22 @@ public static partial class GameData
         }
 
         var text = Prefs.GetString(key, string.Empty);
-        var record = parse(text);
+        var record = parse(text, out var wrongMembers);
         if (record == null)
         {
             Prefs.SetString(key + UnreadableSuffix, text);
             ZestLogger.LogWarning("Stored record \"" + key + "\" could not be read; kept under \"" + key + UnreadableSuffix + "\", starting fresh.");
         }
+        else if (wrongMembers.Count > 0)
+        {
+            ZestLogger.LogWarning("Stored record \"" + key + "\": " + string.Join(", ", wrongMembers) + " had the wrong kind and read as their defaults.");
+        }
 
         return record;
     }
+
+    private delegate T? RecordParser<T>(string text, out IReadOnlyList<string> wrongMembers)
+        where T : class;
 
     private static int DefaultAppOpenAdStart() => RemoteConfigsManager.Instance.GetAppOpenAdStart();
 

@@ -59,21 +59,60 @@ internal static class RecordJson
             return new Reader(document);
         }
 
-        public int Int(string name, int fallback) =>
-            document.RootElement.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number)
-                ? number
-                : fallback;
+        /// <summary>Members present but of the wrong kind (or out of range), in reading order.</summary>
+        public List<string> WrongMembers { get; } = [];
 
-        public bool Bool(string name, bool fallback) =>
-            document.RootElement.TryGetProperty(name, out var value) && value.ValueKind is JsonValueKind.True or JsonValueKind.False
-                ? value.GetBoolean()
-                : fallback;
+        public int Int(string name, int fallback)
+        {
+            if (!document.RootElement.TryGetProperty(name, out var value))
+            {
+                return fallback;
+            }
 
-        public string Text(string name, string fallback) =>
-            document.RootElement.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String
-                ? value.GetString() ?? fallback
-                : fallback;
+            return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) ? number : Wrong(name, fallback);
+        }
+
+        public bool Bool(string name, bool fallback)
+        {
+            if (!document.RootElement.TryGetProperty(name, out var value))
+            {
+                return fallback;
+            }
+
+            return value.ValueKind is JsonValueKind.True or JsonValueKind.False ? value.GetBoolean() : Wrong(name, fallback);
+        }
+
+        public string Text(string name, string fallback)
+        {
+            if (!document.RootElement.TryGetProperty(name, out var value))
+            {
+                return fallback;
+            }
+
+            // A lone surrogate escape ("\ud800") is valid JSON but no string: it counts as the wrong kind.
+            return value.ValueKind == JsonValueKind.String && TryGetString(value, out var text) ? text : Wrong(name, fallback);
+        }
 
         public void Dispose() => document.Dispose();
+
+        private static bool TryGetString(JsonElement value, out string text)
+        {
+            try
+            {
+                text = value.GetString() ?? string.Empty;
+                return true;
+            }
+            catch (InvalidOperationException)
+            {
+                text = string.Empty;
+                return false;
+            }
+        }
+
+        private T Wrong<T>(string name, T fallback)
+        {
+            WrongMembers.Add(name);
+            return fallback;
+        }
     }
 }

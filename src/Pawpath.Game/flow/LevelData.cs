@@ -38,8 +38,12 @@ public sealed class LevelData
             .End();
 
     /// <summary>Parses a stored record; members that are missing or of the wrong kind keep their construction value. Null when the text is not a JSON object.</summary>
-    public static LevelData? FromJson(string text)
+    public static LevelData? FromJson(string text) => FromJson(text, out _);
+
+    /// <summary><see cref="FromJson(string)"/>, with the members that were present but of the wrong kind.</summary>
+    public static LevelData? FromJson(string text, out IReadOnlyList<string> wrongMembers)
     {
+        wrongMembers = [];
         var reader = RecordJson.Reader.Open(text);
         if (reader == null)
         {
@@ -54,6 +58,7 @@ public sealed class LevelData
             data.LastWin = reader.Int(nameof(LastWin), data.LastWin);
             data.Count = reader.Int(nameof(Count), data.Count);
             data.LevelsSkip = reader.Text(nameof(LevelsSkip), data.LevelsSkip);
+            wrongMembers = reader.WrongMembers;
             return data;
         }
     }

@@ -94,11 +94,11 @@ public partial class LevelManager : Component
             GameData.SaveLevelData();
         }
 
-        // The catalogue size changed since the record was saved: keep the indices inside it.
-        // The frontier is left alone.
-        if (count != data.Count)
+        // The catalogue size changed since the record was saved, or an edited or damaged record points
+        // outside it: keep the indices inside it. The frontier is left alone.
+        if (count != data.Count || (count > 0 && (data.Current < 0 || data.Current >= count)))
         {
-            data.Current = Math.Min(data.Current, count - 1);
+            data.Current = count > 0 ? Math.Clamp(data.Current, 0, count - 1) : Math.Min(data.Current, count - 1);
             data.LastWin = Math.Min(data.LastWin, count - 1);
             data.Count = count;
             GameData.SaveLevelData();

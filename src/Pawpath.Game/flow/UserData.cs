@@ -24,8 +24,12 @@ public sealed class UserData
             .End();
 
     /// <summary>Parses a stored record; members that are missing or of the wrong kind keep their construction value. Null when the text is not a JSON object.</summary>
-    public static UserData? FromJson(string text)
+    public static UserData? FromJson(string text) => FromJson(text, out _);
+
+    /// <summary><see cref="FromJson(string)"/>, with the members that were present but of the wrong kind.</summary>
+    public static UserData? FromJson(string text, out IReadOnlyList<string> wrongMembers)
     {
+        wrongMembers = [];
         var reader = RecordJson.Reader.Open(text);
         if (reader == null)
         {
@@ -38,6 +42,7 @@ public sealed class UserData
             data.failCount = reader.Int(nameof(failCount), data.failCount);
             data.appOpenCount = reader.Int(nameof(appOpenCount), data.appOpenCount);
             data.firstOpen = reader.Bool(nameof(firstOpen), data.firstOpen);
+            wrongMembers = reader.WrongMembers;
             return data;
         }
     }

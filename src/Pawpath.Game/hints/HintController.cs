@@ -142,14 +142,18 @@ public partial class HintController : Component
     public static bool IsAuthoringMode =>
         GameConfigManager.Instance?.GameConfig?.runningMode == RunningMode.StageBuilding;
 
-    /// <summary>Reads the hint file; a missing, empty or unreadable file leaves no hint for any level.</summary>
+    /// <summary>Reads the hint file; a missing, empty or unreadable file leaves no hint for any level, with one log line.</summary>
     public void Load()
     {
         hintData = new HintData();
         var text = Resources.LoadText(path);
-        if (!string.IsNullOrEmpty(text))
+        if (text != null)
         {
-            hintData = HintData.Parse(text);
+            hintData = HintData.Parse(text, out var problem);
+            if (problem != null)
+            {
+                ZestLogger.LogWarning($"Hint file {path}: {problem}; no hints.");
+            }
         }
     }
 

@@ -15,11 +15,16 @@ public sealed partial class HintData
     /// The hints in <paramref name="json"/>. A missing, empty or unreadable text gives an empty list;
     /// an entry, item or position of the wrong shape is left out and the rest is kept.
     /// </summary>
-    public static HintData Parse(string? json)
+    public static HintData Parse(string? json) => Parse(json, out _);
+
+    /// <summary><see cref="Parse(string?)"/>, with what made the whole text unusable (null when nothing did).</summary>
+    public static HintData Parse(string? json, out string? problem)
     {
         var data = new HintData();
+        problem = null;
         if (string.IsNullOrWhiteSpace(json))
         {
+            problem = json == null ? null : "empty";
             return data;
         }
 
@@ -38,10 +43,16 @@ public sealed partial class HintData
                     }
                 }
             }
+            else
+            {
+                problem = $"no \"{nameof(ListHints)}\" list";
+            }
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: valid JSON that no string can hold (a lone surrogate escape).
             data.ListHints.Clear();
+            problem = $"not readable JSON ({e.Message})";
         }
 
         return data;

@@ -12,6 +12,9 @@ public sealed class DefaultSerializer : IPendingNotificationsSerializer
 {
     public const byte Version = 0;
 
+    // The most records a list is made ready for before they are read.
+    private const int MaxPresized = 64;
+
     private static readonly Encoding utf8 = new UTF8Encoding(false, true);
     private readonly string filename;
 
@@ -51,6 +54,7 @@ public sealed class DefaultSerializer : IPendingNotificationsSerializer
 
     /// <summary>The stored notifications, made by <paramref name="platform"/>; null when there is no file.</summary>
     /// <exception cref="EndOfStreamException">The file is shorter than its records say.</exception>
+    /// <exception cref="InvalidDataException">A record holds text that is not UTF-8 or a delivery time no date can have; the message names the file and the record.</exception>
     public IList<IGameNotification>? Deserialize(IGameNotificationsPlatform platform)
     {
         if (!File.Exists(filename))
@@ -62,28 +66,42 @@ public sealed class DefaultSerializer : IPendingNotificationsSerializer
         using var reader = new BinaryReader(file, utf8);
         reader.ReadByte(); // any version reads as the first one
         var count = reader.ReadInt32();
-        var list = new List<IGameNotification>(Math.Max(0, count));
+
+        // The count is not trusted for the list's size: a damaged one would ask for gigabytes.
+        var list = new List<IGameNotification>(Math.Clamp(count, 0, MaxPresized));
         for (var i = 0; i < count; i++)
         {
-            var n = platform.CreateNotification();
-            if (reader.ReadBoolean())
+            try
             {
-                n.Id = reader.ReadInt32();
+                list.Add(ReadRecord(reader, platform));
             }
-
-            n.Title = reader.ReadString();
-            n.Body = reader.ReadString();
-            n.Subtitle = reader.ReadString();
-            n.Group = reader.ReadString();
-            if (reader.ReadBoolean())
+            catch (Exception e) when (e is DecoderFallbackException or ArgumentOutOfRangeException)
             {
-                n.BadgeNumber = reader.ReadInt32();
+                throw new InvalidDataException($"{filename}: notification {i} cannot be read ({e.Message})", e);
             }
-
-            n.DeliveryTime = new DateTime(reader.ReadInt64(), DateTimeKind.Local);
-            list.Add(n);
         }
 
         return list;
+    }
+
+    private static IGameNotification ReadRecord(BinaryReader reader, IGameNotificationsPlatform platform)
+    {
+        var n = platform.CreateNotification();
+        if (reader.ReadBoolean())
+        {
+            n.Id = reader.ReadInt32();
+        }
+
+        n.Title = reader.ReadString();
+        n.Body = reader.ReadString();
+        n.Subtitle = reader.ReadString();
+        n.Group = reader.ReadString();
+        if (reader.ReadBoolean())
+        {
+            n.BadgeNumber = reader.ReadInt32();
+        }
+
+        n.DeliveryTime = new DateTime(reader.ReadInt64(), DateTimeKind.Local);
+        return n;
     }
 }

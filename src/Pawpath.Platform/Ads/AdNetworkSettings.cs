@@ -97,8 +97,14 @@ public sealed record AdNetworkSettings
     /// <summary>The settings with the keys of <paramref name="json"/>; a bad file or value keeps what was there, with one log line.</summary>
     public static AdNetworkSettings Apply(AdNetworkSettings settings, string? json, string source)
     {
+        if (json == null)
+        {
+            return settings;
+        }
+
         if (string.IsNullOrWhiteSpace(json))
         {
+            EngineLog.Warning($"The ad network settings in {source} are empty; the earlier settings stay.");
             return settings;
         }
 
@@ -106,6 +112,12 @@ public sealed record AdNetworkSettings
         {
             using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             var r = doc.RootElement;
+            if (r.ValueKind != JsonValueKind.Object)
+            {
+                EngineLog.Warning($"The ad network settings in {source} are not a JSON object; the earlier settings stay.");
+                return settings;
+            }
+
             var s = settings with
             {
                 FillRate = Number(r, "fillRate", settings.FillRate, 0, 1, source),
@@ -130,8 +142,9 @@ public sealed record AdNetworkSettings
             };
             return s.RevenueMax < s.RevenueMin ? s with { RevenueMax = s.RevenueMin } : s;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: valid JSON that no string can hold (a lone surrogate escape).
             EngineLog.Warning($"The ad network settings in {source} could not be read ({e.Message}); the earlier settings stay.");
             return settings;
         }

@@ -34,41 +34,53 @@ public static class VectorSpriteReader
 
         using (doc)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            try
             {
-                throw new VectorSpriteFormatException($"{where}: expected an object at the top");
+                return ReadRoot(doc.RootElement, defaultName, sourceFile, where);
             }
-
-            var result = new List<VectorSpriteDefinition>();
-            if (root.TryGetProperty("sprites", out var list))
+            catch (InvalidOperationException e)
             {
-                if (list.ValueKind != JsonValueKind.Array)
-                {
-                    throw new VectorSpriteFormatException($"{where}: \"sprites\" must be a list");
-                }
-
-                var i = 0;
-                foreach (var s in list.EnumerateArray())
-                {
-                    var name = s.TryGetProperty("name", out var n) ? n.GetString() : null;
-                    if (string.IsNullOrEmpty(name))
-                    {
-                        throw new VectorSpriteFormatException($"{where}: sprite {i} has no \"name\"");
-                    }
-
-                    result.Add(ReadSprite(s, name, sourceFile, $"{where}: sprite '{name}'"));
-                    i++;
-                }
+                // A value of another JSON kind than the format asks for (a number where a name goes).
+                throw new VectorSpriteFormatException($"{where}: a value has the wrong kind ({e.Message})");
             }
-            else
-            {
-                var name = root.TryGetProperty("name", out var n) ? n.GetString() ?? defaultName : defaultName;
-                result.Add(ReadSprite(root, name, sourceFile, $"{where}: sprite '{name}'"));
-            }
-
-            return result;
         }
+    }
+
+    private static List<VectorSpriteDefinition> ReadRoot(JsonElement root, string defaultName, string? sourceFile, string where)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new VectorSpriteFormatException($"{where}: expected an object at the top");
+        }
+
+        var result = new List<VectorSpriteDefinition>();
+        if (root.TryGetProperty("sprites", out var list))
+        {
+            if (list.ValueKind != JsonValueKind.Array)
+            {
+                throw new VectorSpriteFormatException($"{where}: \"sprites\" must be a list");
+            }
+
+            var i = 0;
+            foreach (var s in list.EnumerateArray())
+            {
+                var name = s.TryGetProperty("name", out var n) ? n.GetString() : null;
+                if (string.IsNullOrEmpty(name))
+                {
+                    throw new VectorSpriteFormatException($"{where}: sprite {i} has no \"name\"");
+                }
+
+                result.Add(ReadSprite(s, name, sourceFile, $"{where}: sprite '{name}'"));
+                i++;
+            }
+        }
+        else
+        {
+            var name = root.TryGetProperty("name", out var n) ? n.GetString() ?? defaultName : defaultName;
+            result.Add(ReadSprite(root, name, sourceFile, $"{where}: sprite '{name}'"));
+        }
+
+        return result;
     }
 
     private static VectorSpriteDefinition ReadSprite(JsonElement e, string name, string? sourceFile, string where)
