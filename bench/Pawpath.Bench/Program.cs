@@ -16,6 +16,7 @@ public static class Program
         results.AddRange(PhysicsScenario.Run());
         results.AddRange(StorageScenario.Run());
         results.AddRange(SkeletonScenario.Run());
+        results.Add(PlayScenario.Run());
 
         BenchTable.Print(results);
         return 0;
