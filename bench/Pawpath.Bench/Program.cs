@@ -19,6 +19,7 @@ public static class Program
         results.Add(PlayScenario.Run());
 
         BenchTable.Print(results);
+        PlayFigures.Print(results);
         return 0;
     }
 }
