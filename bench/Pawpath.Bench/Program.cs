@@ -20,7 +20,9 @@ public static class Program
             results.AddRange(PhysicsScenario.Run());
             results.AddRange(StorageScenario.Run());
             results.AddRange(SkeletonScenario.Run());
+            results.Add(PlayScenario.Run());
             BenchTable.Print(results);
+            PlayFigures.Print(results);
         }
 
         GrowthTable.Print([.. GrowthScenario.Run()]);

@@ -87,6 +87,34 @@ public class UtilsTests
     }
 
     [Fact]
+    public void The_system_is_asked_about_the_network_at_most_once_a_second_and_a_change_shows_after_that()
+    {
+        var online = true;
+        var asked = 0;
+        var now = 10_000L;
+        var network = new DesktopNetworkReachability(() => { asked++; return online; }, () => now);
+
+        // (milliseconds later, system's answer, answer given, times the system was asked so far)
+        var steps = new (long After, bool System, bool Expected, int Asked)[]
+        {
+            (0, true, true, 1),
+            (400, false, true, 1),
+            (599, false, true, 1),
+            (1, false, false, 2),
+            (999, true, false, 2),
+            (1000, true, true, 3),
+            (-5000, false, false, 4), // a clock that went back asks again
+        };
+        foreach (var (after, system, expected, times) in steps)
+        {
+            now += after;
+            online = system;
+            Assert.Equal(expected, network.IsReachable());
+            Assert.Equal(times, asked);
+        }
+    }
+
+    [Fact]
     public void The_desktop_build_is_no_phone_platform_and_not_the_editor()
     {
         Assert.Equal([false, false, false, false], new[] { Utils.IsAndroid(), Utils.IsIOS(), Utils.IsIOS145AndAbove(), Utils.IsEditor() });

@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Pawpath.Desktop;
+using Pawpath.Engine;
+using Pawpath.Game;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Pawpath.Bench;
+
+/// <summary>
+/// Drawing with the desktop backend in a real window, uncapped: frames per second of the busiest level
+/// (hint trail showing) and of the lobby, beside a bare Raylib loop drawing as many textured quads,
+/// lines and text runs in the same window. Skipped without a display.
+/// </summary>
+public static class RenderScenario
+{
+    public const int Frames = 300;
+    private const int WarmUpFrames = 60;
+
+    /// <summary>The lines of the table, or one line saying why it was skipped; the worst ratio (0 when skipped).</summary>
+    public static (List<string> Lines, double WorstRatio, string Headline) Run()
+    {
+        var lines = new List<string>();
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            lines.Add("render: skipped, no display (set DISPLAY, e.g. run under Xvfb with a screen of at least 1080x1920)");
+            return (lines, 0, "render skipped");
+        }
+
+        lines.Add(string.Format(CultureInfo.InvariantCulture, "{0,-30} {1,10} {2,10} {3,10} {4,7}  {5}", "render (uncapped)", "game fps", "bare fps", "ratio", "frames", "per frame: quads, meshes, texts"));
+        var worst = 0.0;
+        var headline = new List<string>();
+        foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
+        {
+            var rows = Window(w, h);
+            if (rows.Count == 0)
+            {
+                lines.Add($"render {w}x{h}: skipped, no window could be opened");
+            }
+
+            foreach (var row in rows)
+            {
+                var ratio = row.BareFps / row.GameFps;
+                worst = Math.Max(worst, ratio);
+                lines.Add(string.Format(
+                    CultureInfo.InvariantCulture,
+                    "{0,-30} {1,10:0.0} {2,10:0.0} {3,9:0.00}x {4,7}  {5:0}, {6:0}, {7:0} (target ratio < 1.3)",
+                    $"{row.Name} {w}x{h}", row.GameFps, row.BareFps, ratio, Frames, row.Quads, row.Meshes, row.Texts));
+                headline.Add(string.Create(CultureInfo.InvariantCulture, $"{row.Name} {w}x{h} {row.GameFps:0} fps ({ratio:0.00}x)"));
+            }
+        }
+
+        return (lines, worst, string.Join(", ", headline));
+    }
+
+    private sealed record Row(string Name, double GameFps, double BareFps, double Quads, double Meshes, double Texts);
+
+    private static List<Row> Window(int width, int height)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(0);
+        Raylib.InitWindow(width, height, "Pawpath bench");
+        var rows = new List<Row>();
+        if (!Raylib.IsWindowReady())
+        {
+            return rows;
+        }
+
+        try
+        {
+            Raylib.SetTargetFPS(0);
+            var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+            using var backend = new RaylibRenderBackend(SpriteAssets.Load(Path.Combine(assets, "sprites")), Path.Combine(assets, "fonts"));
+            var counter = new RenderCounter(backend);
+            using var host = new HeadlessHost(1.0 / 60, width, height);
+            var area = GameArea.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            host.World.Screen.Width = area.Width;
+            host.World.Screen.Height = area.Height;
+            backend.Area = area;
+            var pipeline = new RenderPipeline(host.World, counter);
+            pipeline.AddPass(CanvasRenderPass.Of(host.World));
+
+            // Booting is not drawn: only the measured screens are.
+            using var game = new PlayGame(host);
+            void Frame() => host.Step();
+            var (id, _, _) = PlayGame.Candidates()[0];
+            game.Start(id, Frame);
+            HintController.instance?.Show();
+            host.RunFor(1.0);
+            host.Presenter = pipeline;
+            rows.Add(Measure("level " + Utils.GetLevelTemplateName(id), host, counter));
+
+            host.Presenter = null;
+            var menu = Menu.instance!;
+            menu.OnShowLevelListPopup();
+            host.RunFor(1.0);
+            menu.DoBackToHome();
+            game.RunUntil(() => menu.UIMenu!.ActiveInHierarchy, Frame, 600);
+            host.RunFor(2.0);
+            host.Presenter = pipeline;
+            rows.Add(Measure("lobby", host, counter));
+            host.Presenter = null;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        return rows;
+    }
+
+    private static Row Measure(string name, HeadlessHost host, RenderCounter counter)
+    {
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            host.Step();
+        }
+
+        counter.Reset();
+        var t0 = Stopwatch.GetTimestamp();
+        for (var i = 0; i < Frames; i++)
+        {
+            host.Step();
+        }
+
+        var gameFps = Frames / Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        var (quads, meshes, texts) = (counter.Quads / (double)Frames, counter.Meshes / (double)Frames, counter.Texts / (double)Frames);
+        var bareFps = Bare(counter.LastQuads, (int)Math.Round(meshes), counter.LastTexts);
+        return new Row(name, gameFps, bareFps, quads, meshes, texts);
+    }
+
+    // The last game frame's quads (same corners, so the same pixels to fill) and text runs (same text
+    // and size, in Raylib's default font), and as many thick lines as the game drew meshes, straight through Raylib.
+    private static double Bare(List<SpriteQuad> quads, int lines, List<TextRun> texts)
+    {
+        var image = Raylib.GenImageColor(64, 64, RColor.White);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        double Run(int frames)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            for (var f = 0; f < frames; f++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new RColor(250, 240, 220, 255));
+                foreach (var q in quads)
+                {
+                    // Game-area pixels have y up; the window's have y down.
+                    Rlgl.SetTexture(texture.Id);
+                    Rlgl.Begin(DrawMode.Quads);
+                    Rlgl.Color4ub(255, 255, 255, 230);
+                    Rlgl.TexCoord2f(0, 1);
+                    Rlgl.Vertex2f(q.P0.X, h - q.P0.Y);
+                    Rlgl.TexCoord2f(1, 1);
+                    Rlgl.Vertex2f(q.P1.X, h - q.P1.Y);
+                    Rlgl.TexCoord2f(1, 0);
+                    Rlgl.Vertex2f(q.P2.X, h - q.P2.Y);
+                    Rlgl.TexCoord2f(0, 0);
+                    Rlgl.Vertex2f(q.P3.X, h - q.P3.Y);
+                    Rlgl.End();
+                    Rlgl.SetTexture(0);
+                }
+
+                for (var i = 0; i < lines; i++)
+                {
+                    Raylib.DrawLineEx(new Vector2((i * 29) % w, (i * 41) % h), new Vector2(((i * 29) + 200) % w, ((i * 41) + 150) % h), 12, new RColor(200, 80, 60, 255));
+                }
+
+                foreach (var t in texts)
+                {
+                    Raylib.DrawText(t.Text, (int)t.Transform.M31, h - (int)t.Transform.M32, Math.Max(1, (int)t.PixelSize), RColor.DarkBrown);
+                }
+
+                Raylib.EndDrawing();
+            }
+
+            return frames / Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        }
+
+        Run(WarmUpFrames);
+        var fps = Run(Frames);
+        Raylib.UnloadTexture(texture);
+        return fps;
+    }
+}
