@@ -97,7 +97,15 @@ public sealed class AssetFileTests : IDisposable
 
     private static IReadOnlyList<string> Ads(Mutation mutation, LogCapture log)
     {
-        Resources.Root = ShippedFolder();
+        // The shipped settings under a root of their own: nothing else of the assets is found through it.
+        var shipped = Path.Combine(current!.folder, "shipped");
+        if (!File.Exists(Path.Combine(shipped, "config", "ads.json")))
+        {
+            Directory.CreateDirectory(Path.Combine(shipped, "config"));
+            File.Copy(Path.Combine(ShippedFolder(), "config", "ads.json"), Path.Combine(shipped, "config", "ads.json"));
+        }
+
+        Resources.Root = shipped;
         _ = Pawpath.Platform.AdNetworkSettings.Load(Write(mutation, "ads.json"), null);
         return [.. log.Warnings];
     }
