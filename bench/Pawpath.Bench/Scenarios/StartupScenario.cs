@@ -41,7 +41,7 @@ public static class StartupScenario
 
                 firstFrame.Add(first);
                 exited.Add(exit);
-                detail = log.Split('\n').FirstOrDefault(l => l.StartsWith("Sprites:", StringComparison.Ordinal))?.Trim() ?? detail;
+                detail = log.Split('\n').FirstOrDefault(l => l.Contains("Sprites:", StringComparison.Ordinal))?.Trim() ?? detail;
             }
             finally
             {
