@@ -19,13 +19,16 @@ public static class RenderScenario
     public const int Frames = 300;
     private const int WarmUpFrames = 60;
 
+    /// <summary>Side of the bare loop's texture, as big as an atlas page.</summary>
+    private const int Page = 2048;
+
     /// <summary>The lines of the table, or one line saying why it was skipped; the worst ratio (0 when skipped).</summary>
     public static (List<string> Lines, double WorstRatio, string Headline) Run()
     {
         var lines = new List<string>();
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!RenderDisplay.Available(out var why))
         {
-            lines.Add("render: skipped, no display (set DISPLAY, e.g. run under Xvfb with a screen of at least 1080x1920)");
+            lines.Add("render: skipped, " + why);
             return (lines, 0, "render skipped");
         }
 
@@ -46,8 +49,8 @@ public static class RenderScenario
                 worst = Math.Max(worst, ratio);
                 lines.Add(string.Format(
                     CultureInfo.InvariantCulture,
-                    "{0,-30} {1,10:0.0} {2,10:0.0} {3,9:0.00}x {4,7}  {5:0}, {6:0}, {7:0} (target ratio < 1.3)",
-                    $"{row.Name} {w}x{h}", row.GameFps, row.BareFps, ratio, Frames, row.Quads, row.Meshes, row.Texts));
+                    "{0,-30} {1,10:0.0} {2,10:0.0} {3,9:0.00}x {4,7}  {5:0}, {6:0}, {7:0}; game frame {8:0.00} ms drawing + {9:0.00} ms flush and swap (target ratio < 1.3)",
+                    $"{row.Name} {w}x{h}", row.GameFps, row.BareFps, ratio, Frames, row.Quads, row.Meshes, row.Texts, row.SubmitMs, row.FlushMs));
                 headline.Add(string.Create(CultureInfo.InvariantCulture, $"{row.Name} {w}x{h} {row.GameFps:0} fps ({ratio:0.00}x)"));
             }
         }
@@ -55,7 +58,7 @@ public static class RenderScenario
         return (lines, worst, string.Join(", ", headline));
     }
 
-    private sealed record Row(string Name, double GameFps, double BareFps, double Quads, double Meshes, double Texts);
+    private sealed record Row(string Name, double GameFps, double BareFps, double Quads, double Meshes, double Texts, double SubmitMs, double FlushMs);
 
     private static List<Row> Window(int width, int height)
     {
@@ -128,18 +131,33 @@ public static class RenderScenario
         var gameFps = Frames / Stopwatch.GetElapsedTime(t0).TotalSeconds;
         var (quads, meshes, texts) = (counter.Quads / (double)Frames, counter.Meshes / (double)Frames, counter.Texts / (double)Frames);
         var bareFps = Bare(counter.LastQuads, (int)Math.Round(meshes), counter.LastTexts);
-        return new Row(name, gameFps, bareFps, quads, meshes, texts);
+        return new Row(name, gameFps, bareFps, quads, meshes, texts, counter.SubmitSeconds * 1000 / Frames, counter.FlushSeconds * 1000 / Frames);
     }
 
-    // The last game frame's quads (same corners, so the same pixels to fill) and text runs (same text
-    // and size, in Raylib's default font), and as many thick lines as the game drew meshes, straight through Raylib.
+    // The last game frame's quads (same corners, so the same pixels to fill, sampling a mipmapped
+    // 2048-pixel page with trilinear filtering at about the atlas's density, as the game's sprites do),
+    // its text runs (same text and size, in Raylib's default font) and as many thick lines as the game
+    // drew meshes, straight through Raylib.
     private static double Bare(List<SpriteQuad> quads, int lines, List<TextRun> texts)
     {
-        var image = Raylib.GenImageColor(64, 64, RColor.White);
+        var image = Raylib.GenImageChecked(Page, Page, 32, 32, RColor.White, RColor.Beige);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var w = Raylib.GetRenderWidth();
         var h = Raylib.GetRenderHeight();
+        var uv = new (float U0, float V0, float U1, float V1)[quads.Count];
+        for (var i = 0; i < quads.Count; i++)
+        {
+            var q = quads[i];
+            var sw = Math.Min(Page, Math.Max(Vector2.Distance(q.P0, q.P1), 1f) * 1.2f);
+            var sh = Math.Min(Page, Math.Max(Vector2.Distance(q.P1, q.P2), 1f) * 1.2f);
+            var x = (i * 397) % (int)(Page - sw + 1);
+            var y = (i * 251) % (int)(Page - sh + 1);
+            uv[i] = (x / (float)Page, y / (float)Page, (x + sw) / Page, (y + sh) / Page);
+        }
+
         double Run(int frames)
         {
             var t0 = Stopwatch.GetTimestamp();
@@ -147,19 +165,21 @@ public static class RenderScenario
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new RColor(250, 240, 220, 255));
-                foreach (var q in quads)
+                for (var i = 0; i < quads.Count; i++)
                 {
                     // Game-area pixels have y up; the window's have y down.
+                    var q = quads[i];
+                    var (u0, v0, u1, v1) = uv[i];
                     Rlgl.SetTexture(texture.Id);
                     Rlgl.Begin(DrawMode.Quads);
                     Rlgl.Color4ub(255, 255, 255, 230);
-                    Rlgl.TexCoord2f(0, 1);
+                    Rlgl.TexCoord2f(u0, v1);
                     Rlgl.Vertex2f(q.P0.X, h - q.P0.Y);
-                    Rlgl.TexCoord2f(1, 1);
+                    Rlgl.TexCoord2f(u1, v1);
                     Rlgl.Vertex2f(q.P1.X, h - q.P1.Y);
-                    Rlgl.TexCoord2f(1, 0);
+                    Rlgl.TexCoord2f(u1, v0);
                     Rlgl.Vertex2f(q.P2.X, h - q.P2.Y);
-                    Rlgl.TexCoord2f(0, 0);
+                    Rlgl.TexCoord2f(u0, v0);
                     Rlgl.Vertex2f(q.P3.X, h - q.P3.Y);
                     Rlgl.End();
                     Rlgl.SetTexture(0);

@@ -18,9 +18,9 @@ public static class StartupScenario
     public static (List<string> Lines, double MedianSeconds) Run()
     {
         var lines = new List<string>();
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!RenderDisplay.Available(out var why))
         {
-            lines.Add("start-up: skipped, no display");
+            lines.Add("start-up: skipped, " + why);
             return (lines, 0);
         }
 
