@@ -35,24 +35,21 @@ public static class RenderScenario
         lines.Add(string.Format(CultureInfo.InvariantCulture, "{0,-30} {1,10} {2,10} {3,10} {4,7}  {5}", "render (uncapped)", "game fps", "bare fps", "ratio", "frames", "per frame: quads, meshes, texts"));
         var worst = 0.0;
         var headline = new List<string>();
-        foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
+        var rows = Window([(540, 960), (1080, 1920)]);
+        if (rows.Count == 0)
         {
-            var rows = Window(w, h);
-            if (rows.Count == 0)
-            {
-                lines.Add($"render {w}x{h}: skipped, no window could be opened");
-            }
+            lines.Add("render: skipped, no window could be opened");
+        }
 
-            foreach (var row in rows)
-            {
-                var ratio = row.BareFps / row.GameFps;
-                worst = Math.Max(worst, ratio);
-                lines.Add(string.Format(
-                    CultureInfo.InvariantCulture,
-                    "{0,-30} {1,10:0.0} {2,10:0.0} {3,9:0.00}x {4,7}  {5:0}, {6:0}, {7:0}; game frame {8:0.00} ms drawing + {9:0.00} ms flush and swap (target ratio < 1.3)",
-                    $"{row.Name} {w}x{h}", row.GameFps, row.BareFps, ratio, Frames, row.Quads, row.Meshes, row.Texts, row.SubmitMs, row.FlushMs));
-                headline.Add(string.Create(CultureInfo.InvariantCulture, $"{row.Name} {w}x{h} {row.GameFps:0} fps ({ratio:0.00}x)"));
-            }
+        foreach (var row in rows)
+        {
+            var ratio = row.BareFps / row.GameFps;
+            worst = Math.Max(worst, ratio);
+            lines.Add(string.Format(
+                CultureInfo.InvariantCulture,
+                "{0,-30} {1,10:0.0} {2,10:0.0} {3,9:0.00}x {4,7}  {5:0}, {6:0}, {7:0}; game frame {8:0.00} ms drawing + {9:0.00} ms flush and swap (target ratio < 1.3)",
+                row.Name, row.GameFps, row.BareFps, ratio, Frames, row.Quads, row.Meshes, row.Texts, row.SubmitMs, row.FlushMs));
+            headline.Add(string.Create(CultureInfo.InvariantCulture, $"{row.Name} {row.GameFps:0} fps ({ratio:0.00}x)"));
         }
 
         return (lines, worst, string.Join(", ", headline));
@@ -60,11 +57,13 @@ public static class RenderScenario
 
     private sealed record Row(string Name, double GameFps, double BareFps, double Quads, double Meshes, double Texts, double SubmitMs, double FlushMs);
 
-    private static List<Row> Window(int width, int height)
+    // One window for every size (the window library does not always open a second one in a process):
+    // the game boots once, and for each size the window is resized and both screens are measured.
+    private static List<Row> Window((int Width, int Height)[] sizes)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(0);
-        Raylib.InitWindow(width, height, "Pawpath bench");
+        Raylib.InitWindow(sizes[0].Width, sizes[0].Height, "Pawpath bench");
         var rows = new List<Row>();
         if (!Raylib.IsWindowReady())
         {
@@ -77,34 +76,45 @@ public static class RenderScenario
             var assets = Path.Combine(AppContext.BaseDirectory, "assets");
             using var backend = new RaylibRenderBackend(SpriteAssets.Load(Path.Combine(assets, "sprites")), Path.Combine(assets, "fonts"));
             var counter = new RenderCounter(backend);
-            using var host = new HeadlessHost(1.0 / 60, width, height);
-            var area = GameArea.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            host.World.Screen.Width = area.Width;
-            host.World.Screen.Height = area.Height;
-            backend.Area = area;
+            using var host = new HeadlessHost(1.0 / 60, sizes[0].Width, sizes[0].Height);
             var pipeline = new RenderPipeline(host.World, counter);
             pipeline.AddPass(CanvasRenderPass.Of(host.World));
 
-            // Booting is not drawn: only the measured screens are.
+            // Booting and moving between screens are not drawn: only the measured screens are.
             using var game = new PlayGame(host);
             void Frame() => host.Step();
             var (id, _, _) = PlayGame.Candidates()[0];
-            game.Start(id, Frame);
-            HintController.instance?.Show();
-            host.RunFor(1.0);
-            host.Presenter = pipeline;
-            rows.Add(Measure("level " + Utils.GetLevelTemplateName(id), host, counter));
+            foreach (var (width, height) in sizes)
+            {
+                if (!Resize(width, height))
+                {
+                    break;
+                }
 
-            host.Presenter = null;
-            var menu = Menu.instance!;
-            menu.OnShowLevelListPopup();
-            host.RunFor(1.0);
-            menu.DoBackToHome();
-            game.RunUntil(() => menu.UIMenu!.ActiveInHierarchy, Frame, 600);
-            host.RunFor(2.0);
-            host.Presenter = pipeline;
-            rows.Add(Measure("lobby", host, counter));
-            host.Presenter = null;
+                var area = GameArea.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                host.World.Screen.Width = area.Width;
+                host.World.Screen.Height = area.Height;
+                backend.Area = area;
+                var size = string.Create(CultureInfo.InvariantCulture, $"{area.Width}x{area.Height}");
+
+                game.Start(id, Frame);
+                HintController.instance?.Show();
+                host.RunFor(1.0);
+                host.Presenter = pipeline;
+                rows.Add(Measure($"level {Utils.GetLevelTemplateName(id)} {size}", host, counter));
+                host.Presenter = null;
+
+                var menu = Menu.instance!;
+                menu.OnShowLevelListPopup();
+                host.RunFor(1.0);
+                menu.DoBackToHome();
+                game.RunUntil(() => menu.UIMenu!.ActiveInHierarchy, Frame, 600);
+                host.RunFor(2.0);
+                host.Presenter = pipeline;
+                rows.Add(Measure($"lobby {size}", host, counter));
+                host.Presenter = null;
+                menu.OnPlayButtonClick();
+            }
         }
         finally
         {
@@ -112,6 +122,18 @@ public static class RenderScenario
         }
 
         return rows;
+    }
+
+    private static bool Resize(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        for (var i = 0; i < 120 && (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height); i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+        }
+
+        return Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height;
     }
 
     private static Row Measure(string name, HeadlessHost host, RenderCounter counter)

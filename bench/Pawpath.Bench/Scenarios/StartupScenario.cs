@@ -109,7 +109,10 @@ public static class StartupScenario
             first = exit;
         }
 
-        return (first, exit, stderr.Result + stdout.Result);
+        // The program's log goes to its data folder as well as to the console.
+        var logFile = Path.Combine(folder, "data", "pawpath.log");
+        var fileLog = File.Exists(logFile) ? File.ReadAllText(logFile) : string.Empty;
+        return (first, exit, stderr.Result + stdout.Result + fileLog);
     }
 
     private static double Median(List<double> values)
