@@ -69,6 +69,16 @@ public sealed class SoakReport
         }
     }
 
+    /// <summary>Managed heap growth over the second half of the run, in bytes (0 without two such samples).</summary>
+    public long HeapGrowthSecondHalf
+    {
+        get
+        {
+            var late = Heap.Where(h => h.Level >= Target / 2).ToList();
+            return late.Count < 2 ? 0 : late[^1].Bytes - late[0].Bytes;
+        }
+    }
+
     /// <summary>Pools that grew after warm-up (a leak of lent items would show here).</summary>
     public IEnumerable<string> GrownPools =>
         PoolsAtEnd.Where(end => PoolsAfterWarmUp.Any(w => w.Name == end.Name && end.Size > w.Size)).Select(p => p.Name);
@@ -95,7 +105,7 @@ public sealed class SoakReport
         var grown = string.Join(", ", GrownPools);
         output.WriteLine(string.Create(
             inv,
-            $"soak result: {(Passed ? "PASS" : "FAIL")}: {Errors.Count} errors, heap growth after warm-up {HeapGrowthAfterWarmUp / 1024.0:0} KiB (target flat), pools grown after warm-up: {(grown.Length == 0 ? "none" : grown)} (target none)"));
+            $"soak result: {(Passed ? "PASS" : "FAIL")}: {Errors.Count} errors, heap growth after warm-up {HeapGrowthAfterWarmUp / 1024.0:0} KiB, over the second half {HeapGrowthSecondHalf / 1024.0:0} KiB (target flat), pools grown after warm-up: {(grown.Length == 0 ? "none" : grown)} (target none)"));
     }
 }
 
