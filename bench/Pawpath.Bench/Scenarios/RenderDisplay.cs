@@ -8,9 +8,18 @@ namespace Pawpath.Bench;
 /// </summary>
 public static partial class RenderDisplay
 {
+    // Held open until the process ends: while a client stays, a server started without -noreset
+    // does not start over between the windows and launches of the benchmark.
+    private static IntPtr held;
+
     public static bool Available(out string why)
     {
         why = string.Empty;
+        if (held != IntPtr.Zero)
+        {
+            return true;
+        }
+
         var x = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(x) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -25,15 +34,21 @@ public static partial class RenderDisplay
 
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
+            // A server that is starting over (its last client just left) turns connections away for a moment.
+            for (var attempt = 0; attempt < 20; attempt++)
             {
-                why = $"the X server at DISPLAY={x} does not answer";
-                return false;
+                var display = XOpenDisplay(IntPtr.Zero);
+                if (display != IntPtr.Zero)
+                {
+                    held = display;
+                    return true;
+                }
+
+                Thread.Sleep(100);
             }
 
-            _ = XCloseDisplay(display);
-            return true;
+            why = $"the X server at DISPLAY={x} does not answer";
+            return false;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -45,7 +60,4 @@ public static partial class RenderDisplay
     // A null name opens the display DISPLAY names.
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }
