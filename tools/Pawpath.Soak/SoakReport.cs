@@ -57,6 +57,9 @@ public sealed class SoakReport
 
     public int Warnings { get; set; }
 
+    /// <summary>Every line the game logged: the soak sees the log only while it is on.</summary>
+    public int LogLines { get; set; }
+
     public bool Passed => Errors.Count == 0 && Played >= Target;
 
     /// <summary>Managed heap growth from the first sample after warm-up to the last, in bytes (0 without two such samples).</summary>
@@ -66,6 +69,16 @@ public sealed class SoakReport
         {
             var settled = Heap.Where(h => h.Level >= Math.Min(WarmUpLevels, Target / 2)).ToList();
             return settled.Count < 2 ? 0 : settled[^1].Bytes - settled[0].Bytes;
+        }
+    }
+
+    /// <summary>Managed heap growth over the second half of the run, in bytes (0 without two such samples).</summary>
+    public long HeapGrowthSecondHalf
+    {
+        get
+        {
+            var late = Heap.Where(h => h.Level >= Target / 2).ToList();
+            return late.Count < 2 ? 0 : late[^1].Bytes - late[0].Bytes;
         }
     }
 
@@ -79,7 +92,7 @@ public sealed class SoakReport
         output.WriteLine(string.Create(inv, $"soak: {Played}/{Target} levels in {WallSeconds:0.0} s ({Frames} frames, {GameSeconds:0} s of game time)"));
         output.WriteLine(string.Create(inv, $"  wins {Wins}, losses {Losses}, skips {Skips}, restarts {Restarts}, back to lobby {BacksToLobby}"));
         output.WriteLine(string.Create(inv, $"  hint paths {HintPaths}, random paths {RandomPaths}, hints paid {HintsPaid}, rewarded videos {RewardedWatched}, interstitials {Interstitials}, app-open {AppOpenAds}"));
-        output.WriteLine(string.Create(inv, $"  level list {LevelListVisits}, shops {ShopVisits}, other popups closed {PopupsClosed}, warnings logged {Warnings}"));
+        output.WriteLine(string.Create(inv, $"  level list {LevelListVisits}, shops {ShopVisits}, other popups closed {PopupsClosed}, log lines {LogLines} of which warnings {Warnings}"));
         output.WriteLine("  pools at the end (after warm-up):");
         foreach (var (name, size) in PoolsAtEnd)
         {
@@ -95,7 +108,7 @@ public sealed class SoakReport
         var grown = string.Join(", ", GrownPools);
         output.WriteLine(string.Create(
             inv,
-            $"soak result: {(Passed ? "PASS" : "FAIL")}: {Errors.Count} errors, heap growth after warm-up {HeapGrowthAfterWarmUp / 1024.0:0} KiB (target flat), pools grown after warm-up: {(grown.Length == 0 ? "none" : grown)} (target none)"));
+            $"soak result: {(Passed ? "PASS" : "FAIL")}: {Errors.Count} errors, heap growth after warm-up {HeapGrowthAfterWarmUp / 1024.0:0} KiB, over the second half {HeapGrowthSecondHalf / 1024.0:0} KiB (target flat), pools grown after warm-up: {(grown.Length == 0 ? "none" : grown)} (target none)"));
     }
 }
 

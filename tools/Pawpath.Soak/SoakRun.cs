@@ -23,6 +23,7 @@ public sealed partial class SoakRun : IDisposable
     private readonly HintData hints;
     private readonly Action<LogLevel, string> previousSink;
     private readonly Action<Exception>? previousExceptionSink;
+    private readonly bool previousEnabled;
     private HeadlessHost? host;
     private double lastProgressAt;
 
@@ -34,6 +35,7 @@ public sealed partial class SoakRun : IDisposable
         hints = HintData.Parse(File.ReadAllText(Path.Combine(Resources.Root, "Json", "hintdata.json")));
         previousSink = EngineLog.Sink;
         previousExceptionSink = EngineLog.ExceptionSink;
+        previousEnabled = EngineLog.Enabled;
     }
 
     private HeadlessHost Host => host ?? throw new InvalidOperationException("not booted");
@@ -70,6 +72,7 @@ public sealed partial class SoakRun : IDisposable
     {
         EngineLog.Sink = previousSink;
         EngineLog.ExceptionSink = previousExceptionSink;
+        EngineLog.Enabled = previousEnabled;
         host?.Dispose();
         try
         {
@@ -100,7 +103,8 @@ public sealed partial class SoakRun : IDisposable
         LocalNotifications.UseDataFolder(data, watchWhileMinimized: false);
 
         ComponentRegistry.Default.Register(typeof(LevelController).Assembly);
-        LoadingScene.Register(world.Scenes);
+        // The shipped game switches the debug log off at start; the soak keeps it on to see every error.
+        LoadingScene.Register(world.Scenes, disableDebugLog: false);
         GamePlayScene.Register(world.Scenes);
         world.Scenes.LoadScene(Const.SceneLoading);
         Step();
@@ -112,6 +116,7 @@ public sealed partial class SoakRun : IDisposable
 
     private void OnLog(LogLevel level, string message)
     {
+        report.LogLines++;
         if (level == LogLevel.Error)
         {
             report.Errors.Add($"logged after {report.Played} levels: {message}");
@@ -156,6 +161,10 @@ public sealed partial class SoakRun : IDisposable
         }
 
         Sample();
+        if (!EngineLog.Enabled)
+        {
+            report.Errors.Add("the debug log was switched off during the run, so errors could have gone unseen");
+        }
     }
 
     private void Sample()

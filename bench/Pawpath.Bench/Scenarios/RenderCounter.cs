@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Pawpath.Engine;
 
@@ -19,7 +20,15 @@ public sealed class RenderCounter(IRenderBackend inner) : IRenderBackend
 
     public long Texts { get; private set; }
 
-    public void Reset() => (Quads, Meshes, Texts) = (0, 0, 0);
+    /// <summary>Seconds from the start of frames to their end (drawing handed over).</summary>
+    public double SubmitSeconds { get; private set; }
+
+    /// <summary>Seconds spent in the end of frames: the last batch drawn and the buffers swapped.</summary>
+    public double FlushSeconds { get; private set; }
+
+    private long frameStart;
+
+    public void Reset() => (Quads, Meshes, Texts, SubmitSeconds, FlushSeconds) = (0, 0, 0, 0, 0);
 
     public bool TryGetSprite(string name, out SpriteInfo info) => inner.TryGetSprite(name, out info);
 
@@ -27,10 +36,17 @@ public sealed class RenderCounter(IRenderBackend inner) : IRenderBackend
     {
         LastQuads.Clear();
         LastTexts.Clear();
+        frameStart = Stopwatch.GetTimestamp();
         inner.BeginFrame(frame);
     }
 
-    public void EndFrame() => inner.EndFrame();
+    public void EndFrame()
+    {
+        var end = Stopwatch.GetTimestamp();
+        SubmitSeconds += Stopwatch.GetElapsedTime(frameStart, end).TotalSeconds;
+        inner.EndFrame();
+        FlushSeconds += Stopwatch.GetElapsedTime(end).TotalSeconds;
+    }
 
     public void DrawQuad(in SpriteQuad quad)
     {

@@ -19,49 +19,51 @@ public static class RenderScenario
     public const int Frames = 300;
     private const int WarmUpFrames = 60;
 
+    /// <summary>Side of the bare loop's texture, as big as an atlas page.</summary>
+    private const int Page = 2048;
+
     /// <summary>The lines of the table, or one line saying why it was skipped; the worst ratio (0 when skipped).</summary>
     public static (List<string> Lines, double WorstRatio, string Headline) Run()
     {
         var lines = new List<string>();
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!RenderDisplay.Available(out var why))
         {
-            lines.Add("render: skipped, no display (set DISPLAY, e.g. run under Xvfb with a screen of at least 1080x1920)");
+            lines.Add("render: skipped, " + why);
             return (lines, 0, "render skipped");
         }
 
         lines.Add(string.Format(CultureInfo.InvariantCulture, "{0,-30} {1,10} {2,10} {3,10} {4,7}  {5}", "render (uncapped)", "game fps", "bare fps", "ratio", "frames", "per frame: quads, meshes, texts"));
         var worst = 0.0;
         var headline = new List<string>();
-        foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
+        var rows = Window([(540, 960), (1080, 1920)]);
+        if (rows.Count == 0)
         {
-            var rows = Window(w, h);
-            if (rows.Count == 0)
-            {
-                lines.Add($"render {w}x{h}: skipped, no window could be opened");
-            }
+            lines.Add("render: skipped, no window could be opened");
+        }
 
-            foreach (var row in rows)
-            {
-                var ratio = row.BareFps / row.GameFps;
-                worst = Math.Max(worst, ratio);
-                lines.Add(string.Format(
-                    CultureInfo.InvariantCulture,
-                    "{0,-30} {1,10:0.0} {2,10:0.0} {3,9:0.00}x {4,7}  {5:0}, {6:0}, {7:0} (target ratio < 1.3)",
-                    $"{row.Name} {w}x{h}", row.GameFps, row.BareFps, ratio, Frames, row.Quads, row.Meshes, row.Texts));
-                headline.Add(string.Create(CultureInfo.InvariantCulture, $"{row.Name} {w}x{h} {row.GameFps:0} fps ({ratio:0.00}x)"));
-            }
+        foreach (var row in rows)
+        {
+            var ratio = row.BareFps / row.GameFps;
+            worst = Math.Max(worst, ratio);
+            lines.Add(string.Format(
+                CultureInfo.InvariantCulture,
+                "{0,-30} {1,10:0.0} {2,10:0.0} {3,9:0.00}x {4,7}  {5:0}, {6:0}, {7:0}; game frame {8:0.00} ms drawing + {9:0.00} ms flush and swap (target ratio < 1.3)",
+                row.Name, row.GameFps, row.BareFps, ratio, Frames, row.Quads, row.Meshes, row.Texts, row.SubmitMs, row.FlushMs));
+            headline.Add(string.Create(CultureInfo.InvariantCulture, $"{row.Name} {row.GameFps:0} fps ({ratio:0.00}x)"));
         }
 
         return (lines, worst, string.Join(", ", headline));
     }
 
-    private sealed record Row(string Name, double GameFps, double BareFps, double Quads, double Meshes, double Texts);
+    private sealed record Row(string Name, double GameFps, double BareFps, double Quads, double Meshes, double Texts, double SubmitMs, double FlushMs);
 
-    private static List<Row> Window(int width, int height)
+    // One window for every size (the window library does not always open a second one in a process):
+    // the game boots once, and for each size the window is resized and both screens are measured.
+    private static List<Row> Window((int Width, int Height)[] sizes)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(0);
-        Raylib.InitWindow(width, height, "Pawpath bench");
+        Raylib.InitWindow(sizes[0].Width, sizes[0].Height, "Pawpath bench");
         var rows = new List<Row>();
         if (!Raylib.IsWindowReady())
         {
@@ -74,34 +76,45 @@ public static class RenderScenario
             var assets = Path.Combine(AppContext.BaseDirectory, "assets");
             using var backend = new RaylibRenderBackend(SpriteAssets.Load(Path.Combine(assets, "sprites")), Path.Combine(assets, "fonts"));
             var counter = new RenderCounter(backend);
-            using var host = new HeadlessHost(1.0 / 60, width, height);
-            var area = GameArea.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            host.World.Screen.Width = area.Width;
-            host.World.Screen.Height = area.Height;
-            backend.Area = area;
+            using var host = new HeadlessHost(1.0 / 60, sizes[0].Width, sizes[0].Height);
             var pipeline = new RenderPipeline(host.World, counter);
             pipeline.AddPass(CanvasRenderPass.Of(host.World));
 
-            // Booting is not drawn: only the measured screens are.
+            // Booting and moving between screens are not drawn: only the measured screens are.
             using var game = new PlayGame(host);
             void Frame() => host.Step();
             var (id, _, _) = PlayGame.Candidates()[0];
-            game.Start(id, Frame);
-            HintController.instance?.Show();
-            host.RunFor(1.0);
-            host.Presenter = pipeline;
-            rows.Add(Measure("level " + Utils.GetLevelTemplateName(id), host, counter));
+            foreach (var (width, height) in sizes)
+            {
+                if (!Resize(width, height))
+                {
+                    break;
+                }
 
-            host.Presenter = null;
-            var menu = Menu.instance!;
-            menu.OnShowLevelListPopup();
-            host.RunFor(1.0);
-            menu.DoBackToHome();
-            game.RunUntil(() => menu.UIMenu!.ActiveInHierarchy, Frame, 600);
-            host.RunFor(2.0);
-            host.Presenter = pipeline;
-            rows.Add(Measure("lobby", host, counter));
-            host.Presenter = null;
+                var area = GameArea.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                host.World.Screen.Width = area.Width;
+                host.World.Screen.Height = area.Height;
+                backend.Area = area;
+                var size = string.Create(CultureInfo.InvariantCulture, $"{area.Width}x{area.Height}");
+
+                game.Start(id, Frame);
+                HintController.instance?.Show();
+                host.RunFor(1.0);
+                host.Presenter = pipeline;
+                rows.Add(Measure($"level {Utils.GetLevelTemplateName(id)} {size}", host, counter));
+                host.Presenter = null;
+
+                var menu = Menu.instance!;
+                menu.OnShowLevelListPopup();
+                host.RunFor(1.0);
+                menu.DoBackToHome();
+                game.RunUntil(() => menu.UIMenu!.ActiveInHierarchy, Frame, 600);
+                host.RunFor(2.0);
+                host.Presenter = pipeline;
+                rows.Add(Measure($"lobby {size}", host, counter));
+                host.Presenter = null;
+                menu.OnPlayButtonClick();
+            }
         }
         finally
         {
@@ -109,6 +122,18 @@ public static class RenderScenario
         }
 
         return rows;
+    }
+
+    private static bool Resize(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        for (var i = 0; i < 120 && (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height); i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+        }
+
+        return Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height;
     }
 
     private static Row Measure(string name, HeadlessHost host, RenderCounter counter)
@@ -128,18 +153,33 @@ public static class RenderScenario
         var gameFps = Frames / Stopwatch.GetElapsedTime(t0).TotalSeconds;
         var (quads, meshes, texts) = (counter.Quads / (double)Frames, counter.Meshes / (double)Frames, counter.Texts / (double)Frames);
         var bareFps = Bare(counter.LastQuads, (int)Math.Round(meshes), counter.LastTexts);
-        return new Row(name, gameFps, bareFps, quads, meshes, texts);
+        return new Row(name, gameFps, bareFps, quads, meshes, texts, counter.SubmitSeconds * 1000 / Frames, counter.FlushSeconds * 1000 / Frames);
     }
 
-    // The last game frame's quads (same corners, so the same pixels to fill) and text runs (same text
-    // and size, in Raylib's default font), and as many thick lines as the game drew meshes, straight through Raylib.
+    // The last game frame's quads (same corners, so the same pixels to fill, sampling a mipmapped
+    // 2048-pixel page with trilinear filtering at about the atlas's density, as the game's sprites do),
+    // its text runs (same text and size, in Raylib's default font) and as many thick lines as the game
+    // drew meshes, straight through Raylib.
     private static double Bare(List<SpriteQuad> quads, int lines, List<TextRun> texts)
     {
-        var image = Raylib.GenImageColor(64, 64, RColor.White);
+        var image = Raylib.GenImageChecked(Page, Page, 32, 32, RColor.White, RColor.Beige);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var w = Raylib.GetRenderWidth();
         var h = Raylib.GetRenderHeight();
+        var uv = new (float U0, float V0, float U1, float V1)[quads.Count];
+        for (var i = 0; i < quads.Count; i++)
+        {
+            var q = quads[i];
+            var sw = Math.Min(Page, Math.Max(Vector2.Distance(q.P0, q.P1), 1f) * 1.2f);
+            var sh = Math.Min(Page, Math.Max(Vector2.Distance(q.P1, q.P2), 1f) * 1.2f);
+            var x = (i * 397) % (int)(Page - sw + 1);
+            var y = (i * 251) % (int)(Page - sh + 1);
+            uv[i] = (x / (float)Page, y / (float)Page, (x + sw) / Page, (y + sh) / Page);
+        }
+
         double Run(int frames)
         {
             var t0 = Stopwatch.GetTimestamp();
@@ -147,19 +187,21 @@ public static class RenderScenario
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new RColor(250, 240, 220, 255));
-                foreach (var q in quads)
+                for (var i = 0; i < quads.Count; i++)
                 {
                     // Game-area pixels have y up; the window's have y down.
+                    var q = quads[i];
+                    var (u0, v0, u1, v1) = uv[i];
                     Rlgl.SetTexture(texture.Id);
                     Rlgl.Begin(DrawMode.Quads);
                     Rlgl.Color4ub(255, 255, 255, 230);
-                    Rlgl.TexCoord2f(0, 1);
+                    Rlgl.TexCoord2f(u0, v1);
                     Rlgl.Vertex2f(q.P0.X, h - q.P0.Y);
-                    Rlgl.TexCoord2f(1, 1);
+                    Rlgl.TexCoord2f(u1, v1);
                     Rlgl.Vertex2f(q.P1.X, h - q.P1.Y);
-                    Rlgl.TexCoord2f(1, 0);
+                    Rlgl.TexCoord2f(u1, v0);
                     Rlgl.Vertex2f(q.P2.X, h - q.P2.Y);
-                    Rlgl.TexCoord2f(0, 0);
+                    Rlgl.TexCoord2f(u0, v0);
                     Rlgl.Vertex2f(q.P3.X, h - q.P3.Y);
                     Rlgl.End();
                     Rlgl.SetTexture(0);

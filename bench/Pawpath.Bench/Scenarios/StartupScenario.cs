@@ -18,9 +18,9 @@ public static class StartupScenario
     public static (List<string> Lines, double MedianSeconds) Run()
     {
         var lines = new List<string>();
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!RenderDisplay.Available(out var why))
         {
-            lines.Add("start-up: skipped, no display");
+            lines.Add("start-up: skipped, " + why);
             return (lines, 0);
         }
 
@@ -41,7 +41,7 @@ public static class StartupScenario
 
                 firstFrame.Add(first);
                 exited.Add(exit);
-                detail = log.Split('\n').FirstOrDefault(l => l.StartsWith("Sprites:", StringComparison.Ordinal))?.Trim() ?? detail;
+                detail = log.Split('\n').FirstOrDefault(l => l.Contains("Sprites:", StringComparison.Ordinal))?.Trim() ?? detail;
             }
             finally
             {
@@ -109,7 +109,10 @@ public static class StartupScenario
             first = exit;
         }
 
-        return (first, exit, stderr.Result + stdout.Result);
+        // The program's log goes to its data folder as well as to the console.
+        var logFile = Path.Combine(folder, "data", "pawpath.log");
+        var fileLog = File.Exists(logFile) ? File.ReadAllText(logFile) : string.Empty;
+        return (first, exit, stderr.Result + stdout.Result + fileLog);
     }
 
     private static double Median(List<double> values)

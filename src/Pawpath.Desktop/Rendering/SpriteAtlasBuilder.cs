@@ -89,8 +89,9 @@ public static class SpriteAtlasBuilder
             pageOf[page].Add(i);
         }
 
-        var pages = new List<SKBitmap>(packers.Count);
-        for (var p = 0; p < packers.Count; p++)
+        // Pages are painted side by side: each has its own bitmap and canvas, and the painter keeps no state.
+        var pages = new SKBitmap[packers.Count];
+        Parallel.For(0, packers.Count, p =>
         {
             var bitmap = new SKBitmap(new SKImageInfo(packers[p].Width, Math.Max(1, packers[p].UsedHeight), SKColorType.Rgba8888, SKAlphaType.Premul));
             bitmap.Erase(SKColors.Transparent);
@@ -108,10 +109,10 @@ public static class SpriteAtlasBuilder
                 ExtrudeEdges(bitmap, regions[i]);
             }
 
-            pages.Add(bitmap);
-        }
+            pages[p] = bitmap;
+        });
 
-        return new RasterAtlas(pages, regions);
+        return new RasterAtlas([.. pages], regions);
     }
 
     private static (int W, int H) PixelSize(VectorSpriteDefinition d)

@@ -35,7 +35,10 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
 
     public ICrashReporter Crash { get; }
 
-    /// <summary>Everything recorded so far, oldest first.</summary>
+    /// <summary>Records kept in memory: the newest ones (the file keeps them all), so a long session does not grow without end.</summary>
+    public const int KeptRecords = 5000;
+
+    /// <summary>The newest records (up to <see cref="KeptRecords"/>, a tenth more before the oldest are dropped), oldest first.</summary>
     public IReadOnlyList<AnalyticsRecord> Records => records;
 
     /// <summary>How many dependency checks were asked for.</summary>
@@ -67,6 +70,10 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
 
         var record = new AnalyticsRecord(DateTime.UtcNow, kind, name, parameters);
         records.Add(record);
+        if (records.Count > KeptRecords + (KeptRecords / 10))
+        {
+            records.RemoveRange(0, records.Count - KeptRecords);
+        }
         if (LogLevel <= 1)
         {
             EngineLog.Info($"analytics {kind} {name} {string.Join(' ', parameters)}");

@@ -45,6 +45,23 @@ public class AnalyticsFileTests
     }
 
     [Fact]
+    public void A_long_session_keeps_only_the_newest_records_in_memory_and_every_one_in_the_file()
+    {
+        using var rig = new AnalyticsRig();
+        rig.SetReady();
+        var total = LocalAnalyticsSdk.KeptRecords + (LocalAnalyticsSdk.KeptRecords / 10) + 1;
+        for (var i = 0; i < total; i++)
+        {
+            rig.Sdk.LogEvent("e" + i.ToString(CultureInfo.InvariantCulture), []);
+        }
+
+        Assert.Equal(LocalAnalyticsSdk.KeptRecords, rig.Sdk.Records.Count);
+        Assert.Equal("e" + (total - LocalAnalyticsSdk.KeptRecords).ToString(CultureInfo.InvariantCulture), rig.Sdk.Records[0].Name);
+        Assert.Equal("e" + (total - 1).ToString(CultureInfo.InvariantCulture), rig.Sdk.Records[^1].Name);
+        Assert.Equal(total, SdkSettingsTests.ReadLines(rig.PathOf(LocalAnalyticsSdk.FileName)).Length);
+    }
+
+    [Fact]
     public void An_unwritable_file_costs_one_log_line_and_the_records_stay_in_memory()
     {
         using var rig = new AnalyticsRig();
