@@ -138,6 +138,11 @@ public sealed class UiAnimator : Component
         {
             Enter(state);
         }
+        else
+        {
+            // A trigger set while disabled plays now, as it would have then.
+            TakePending();
+        }
     }
 
     protected internal override void OnDisable() => Stop();

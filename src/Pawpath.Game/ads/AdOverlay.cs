@@ -74,7 +74,6 @@ public partial class AdOverlay : Component, IAdSurface
     public void ShowFullscreen(FullscreenAd showing)
     {
         ad = showing;
-        FullscreenAdState.IsShowing = true;
         FillHouseAd(showing);
         fullscreenPanel?.SetActive(true);
         RefreshCountdown();
@@ -83,7 +82,6 @@ public partial class AdOverlay : Component, IAdSurface
     public void HideFullscreen()
     {
         ad = null;
-        FullscreenAdState.IsShowing = false;
         fullscreenPanel?.SetActive(false);
     }
 
@@ -124,7 +122,6 @@ public partial class AdOverlay : Component, IAdSurface
         }
 
         Instance = null;
-        FullscreenAdState.IsShowing = false;
         if (network != null && network.Surface == this)
         {
             network.Surface = null;

@@ -1,8 +1,7 @@
 namespace Pawpath.Game;
 
-// The change text plays its "Show" animation and is then put away. It may be asked for while the
-// header is hidden (a win pays while the in-level interface is down), and a level start stops every
-// running animation: whatever the case, the text never stays on screen once it has stopped moving.
+// The change text plays its "Show" animation and is then put away. A level start stops every running
+// animation, the fade included: the text never stays on screen once it has stopped moving.
 public partial class Wallet
 {
     public const string ChangeTextTrigger = "Show";
@@ -14,19 +13,9 @@ public partial class Wallet
             return;
         }
 
-        if (animator.IsAnimating)
+        if (!animator.IsAnimating && !animator.IsTriggerSet(ChangeTextTrigger))
         {
-            return;
+            detail.SceneObject.SetActive(false);
         }
-
-        if (animator.IsTriggerSet(ChangeTextTrigger))
-        {
-            // Asked for while hidden: show it now that it can move.
-            animator.ResetTrigger(ChangeTextTrigger);
-            animator.Play(ChangeTextTrigger);
-            return;
-        }
-
-        detail.SceneObject.SetActive(false);
     }
 }

@@ -89,7 +89,7 @@ public sealed partial class Wallet
             textCoinDetail.text = ChangeText(change);
         }
 
-        animatorTextCoinDetail?.SetTrigger("Show");
+        animatorTextCoinDetail?.SetTrigger(ChangeTextTrigger);
     }
 
     private IEnumerator CoinEffect()

@@ -45,25 +45,7 @@ public static class LevelsPopupLayout
 
         var scrollRect = UiBuild.Rect(cardObject, "Scroll", UiBuild.Top, Vector2.Zero, Vector2.Zero);
         FillDown(scrollRect, width, ViewTop + 8f, ViewBottom + 8f);
-        var scroll = scrollRect.SceneObject.AddComponent<ScrollRect>();
-        scroll.movementType = ScrollMovementType.Elastic;
-        scroll.scrollSensitivity = 120f;
-        var viewport = UiBuild.Stretch(scrollRect.SceneObject, "Viewport");
-        var viewportImage = viewport.SceneObject.AddComponent<Image>();
-        viewportImage.sprite = "ui/white";
-        viewportImage.color = UiPalette.Clear;
-
-        var content = RectTransform.Require(SceneObject.CreateTemplate("Content", viewport.SceneObject));
-        content.Set(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
-        var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
-        grid.constraintCount = Columns;
-        grid.cellSize = new Vector2(Cell, Cell);
-        grid.spacing = new Vector2(Spacing, Spacing);
-        grid.padding = new UiPadding(Padding, Padding, Padding, Padding);
-        grid.childAlignment = TextAnchor.UpperCenter;
-        content.SceneObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-        scroll.viewport = viewport;
-        scroll.content = content;
+        var scroll = UiBuild.ScrollGrid(scrollRect, Columns, new Vector2(Cell, Cell), Spacing, Padding, out var content);
 
         popup.scrollRect = scroll;
         popup.contentContainer = content.SceneObject;

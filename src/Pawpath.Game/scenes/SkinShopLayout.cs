@@ -98,25 +98,7 @@ public static partial class SkinShopLayout
         var size = new Vector2(InsetWidth - 16f, InsetHeight - 16f);
         var scrollRect = UiBuild.Rect(card, name, UiBuild.Top, centre, size);
         StretchInside(scrollRect);
-        var scroll = scrollRect.SceneObject.AddComponent<ScrollRect>();
-        scroll.movementType = ScrollMovementType.Elastic;
-        scroll.scrollSensitivity = 120f;
-        var viewport = UiBuild.Stretch(scrollRect.SceneObject, "Viewport");
-        var viewportImage = viewport.SceneObject.AddComponent<Image>();
-        viewportImage.sprite = "ui/white";
-        viewportImage.color = UiPalette.Clear;
-
-        var content = RectTransform.Require(SceneObject.CreateTemplate("Content", viewport.SceneObject));
-        content.Set(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
-        var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
-        grid.constraintCount = Columns;
-        grid.cellSize = Cell;
-        grid.spacing = new Vector2(Spacing, Spacing);
-        grid.padding = new UiPadding(Padding, Padding, Padding, Padding);
-        grid.childAlignment = TextAnchor.UpperCenter;
-        content.SceneObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-        scroll.viewport = viewport;
-        scroll.content = content;
+        UiBuild.ScrollGrid(scrollRect, Columns, Cell, Spacing, Padding, out var content);
         container = content.SceneObject;
         return scrollRect.SceneObject;
     }

@@ -91,6 +91,21 @@ public sealed class UiAnimatorTests
         Assert.Equal("Show", animator.CurrentState);
     }
 
+    [Fact]
+    public void A_trigger_set_while_hidden_plays_once_shown()
+    {
+        using var host = new HeadlessHost(0.05);
+        var (animator, obj) = ShopButton(defaultState: string.Empty);
+        obj.SetActive(false);
+
+        animator.SetTrigger("Other");
+        Assert.True(animator.IsTriggerSet("Other"));
+        obj.SetActive(true);
+
+        Assert.Equal("Attention", animator.CurrentState);
+        Assert.False(animator.IsTriggerSet("Other"));
+    }
+
     [Theory]
     // property, start value, end value; the target reads half way after half the time (linear)
     [InlineData(UiAnimatedProperty.Scale, 0f, 1f)]
