@@ -79,6 +79,9 @@ public static class GrowthScenario
     {
         using var host = new HeadlessHost(frameTime: 0.02);
         BuildField(colliderCount);
+
+        // The field is built; queries come in later frames, as a finger's do in play.
+        host.Step();
         var random = new Random(11);
         var points = new Vector2[QueryPoints];
         var directions = new Vector2[QueryPoints];

@@ -23,6 +23,9 @@ public sealed class Transform
     private Vector3 worldScale = Vector3.One;
     private bool dirty = true;
 
+    // Colliders posed from this transform; each is told when the transform or a parent moves.
+    private List<Collider2D>? colliders;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -322,6 +325,10 @@ public sealed class Transform
         MarkDirty();
     }
 
+    internal void AddCollider(Collider2D c) => (colliders ??= []).Add(c);
+
+    internal void RemoveCollider(Collider2D c) => colliders?.Remove(c);
+
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;
 
     private void MarkDirty()
@@ -332,6 +339,17 @@ public sealed class Transform
         }
 
         dirty = true;
+
+        // A transform that is already dirty has told its colliders when it became so; they have not
+        // posed since (posing reads the matrix, which cleans it), so telling them again adds nothing.
+        if (colliders != null)
+        {
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                colliders[i].TransformMoved();
+            }
+        }
+
         foreach (var c in children)
         {
             c.MarkDirty();

@@ -9,7 +9,18 @@ namespace Pawpath.Engine;
 /// <para>A collider takes part in queries and contacts while it is live (enabled, object active in the
 /// hierarchy) and its object is not waiting to be destroyed. Its shape is posed from the object's
 /// transform chain (position, z rotation, scale — negative scale mirrors it, non-uniform scale stretches
-/// it) each time a fixed step or a query runs, so it is wherever the object is drawn at that moment.</para>
+/// it) each time a fixed step or a query runs, so it is wherever the object is drawn at that moment:
+/// a move of the object or of any parent, a new parent, enabling or disabling, activating or
+/// deactivating are all seen by the next query.</para>
+/// <para>The authored fields (<see cref="offset"/>, and the size, radius or outlines of each kind,
+/// edits inside the outline arrays included) are plain fields, so no one tells the physics world when
+/// they change; it reads them again at every fixed step and at the first query of each frame, and at
+/// every query for a collider enabled during the current frame (so a collider added, copied from a
+/// template or re-enabled can be shaped and queried at once). An edit to the fields of a collider
+/// enabled in an earlier frame, made after that frame's first query, is seen from the next fixed step
+/// or frame on; <see cref="Bounds"/> and <see cref="OverlapPoint"/> read them at once, and so do the
+/// queries after either is called. This keeps a query against an unchanged world from visiting every
+/// collider.</para>
 /// <para>Shapes are closed: a point on an edge is inside, and two shapes that touch are in contact.
 /// Gaps up to <see cref="Physics2D.ContactTolerance"/> still count as touching, so that float rounding
 /// of authored positions does not decide whether two edges meet; anything farther apart is not in contact.
@@ -34,6 +45,14 @@ public abstract class Collider2D : Component
     internal int registryIndex = -1;
     internal int proxyId = -1;
     internal Rigidbody2D? body;
+    internal PhysicsWorld? physics;
+
+    // Set when the transform chain moved since the last pose; the world keeps such colliders (and those
+    // whose pose changed outside its own passes) on a list, so that queries visit only them.
+    internal bool moved = true;
+    internal bool queued;
+    internal bool boxStale;
+    internal bool fresh;
 
     private readonly ColliderShape shape = new();
     private Matrix3x2 posedMatrix;
@@ -66,8 +85,14 @@ public abstract class Collider2D : Component
     /// <summary>Brings the shape in line with the authored fields and the transform; true when it moved or changed.</summary>
     internal bool Pose()
     {
-        var m = Transform.LocalToWorldMatrix;
         var changed = UpdateLocalShape(shape);
+        if (!changed && posed && !moved)
+        {
+            return false;
+        }
+
+        moved = false;
+        var m = Transform.LocalToWorldMatrix;
         if (!changed && posed && m == posedMatrix)
         {
             return false;
@@ -77,7 +102,16 @@ public abstract class Collider2D : Component
         shape.Pose(m, MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
         posedMatrix = m;
         posed = true;
+        boxStale = true;
+        physics?.Queue(this);
         return true;
+    }
+
+    /// <summary>Called by the transform when it or a parent is marked as moved.</summary>
+    internal void TransformMoved()
+    {
+        moved = true;
+        physics?.Queue(this);
     }
 
     internal Rigidbody2D? FindBody()

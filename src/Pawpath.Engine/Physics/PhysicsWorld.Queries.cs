@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
     public int OverlapPointAll(Vector2 point, List<Collider2D> results, string? tag = null)
     {
         results.Clear();
-        PoseAll();
+        PoseForQuery();
         CollectAt(point, tag, results);
         CollectionsMarshal.AsSpan(results).Sort(ColliderOrder.Compare);
         return results.Count;
@@ -32,14 +32,14 @@ public sealed partial class PhysicsWorld
     /// <summary>The first collider (by creation order) containing the point, or null.</summary>
     public Collider2D? OverlapPoint(Vector2 point, string? tag = null)
     {
-        PoseAll();
+        PoseForQuery();
         return FirstAt(point, tag);
     }
 
     /// <summary>The first collider a ray meets within <paramref name="distance"/>; see <see cref="Physics2D.Raycast"/>.</summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, string? tag = null)
     {
-        PoseAll();
+        PoseForQuery();
         var length = direction.Length();
         var dir = length > 0f && float.IsFinite(length) ? direction / length : Vector2.Zero;
 
@@ -116,7 +116,7 @@ public sealed partial class PhysicsWorld
     private bool PointCandidate(int proxyId)
     {
         var c = tree.GetUserData(proxyId);
-        if (Matches(c, queryTag) && c.Shape.TestPoint(queryPoint))
+        if (NearBounds(c.Shape.Bounds, queryPoint) && Matches(c, queryTag) && c.Shape.TestPoint(queryPoint))
         {
             pointResults!.Add(c);
         }
@@ -141,6 +141,13 @@ public sealed partial class PhysicsWorld
 
         // Clip the ray to the nearest hit so far; the tree then skips whatever lies beyond.
         return rayBestFraction;
+    }
+
+    // The tree's boxes are padded for moving shapes; most candidates of a point query fail this cheap test.
+    private static bool NearBounds(Rect b, Vector2 p)
+    {
+        const float tol = ColliderShape.Skin;
+        return p.X >= b.X - tol && p.X <= b.XMax + tol && p.Y >= b.Y - tol && p.Y <= b.YMax + tol;
     }
 
     private static bool Matches(Collider2D c, string? tag) => IsUsable(c) && (tag == null || c.SceneObject.Tag == tag);

@@ -20,7 +20,9 @@ namespace Pawpath.Engine;
 /// older collider's side first. A contact whose collider stops taking part — disabled, its object
 /// deactivated or destroyed, even by a hook earlier in the same step — ends silently (there is no exit
 /// hook); once the collider takes part again, the contact begins anew.</para>
-/// <para>Queries see every collider that takes part, with or without a body, triggers or not.</para>
+/// <para>Queries see every collider that takes part, with or without a body, triggers or not. A query
+/// brings up to date only the colliders whose transforms moved, those enabled this frame and, once per
+/// frame, all of them (see <see cref="Collider2D"/> for when authored fields are read).</para>
 /// </remarks>
 public sealed partial class PhysicsWorld
 {
@@ -30,6 +32,16 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider2D> colliders = [];
     private readonly DynamicTree<Collider2D> tree = new();
 
+    // Colliders to pose again before the next query: their transform moved, or their pose changed
+    // outside the world's own passes (a collider's Bounds or OverlapPoint).
+    private readonly List<Collider2D> pending = [];
+
+    // Colliders enabled during the current frame: queries read their authored fields every time.
+    private readonly List<Collider2D> freshThisFrame = [];
+
+    // Set at each frame's end: the next query reads every collider's authored fields.
+    private bool sweepDue = true;
+
     private PhysicsWorld(World world)
     {
         this.world = world;
@@ -37,6 +49,7 @@ public sealed partial class PhysicsWorld
         pointCallback = PointCandidate;
         rayCallback = RayCandidate;
         world.AfterFixedUpdate += Step;
+        world.FrameEnded += OnFrameEnded;
     }
 
     /// <summary>The physics world of <paramref name="world"/>, created on first use.</summary>
@@ -55,10 +68,21 @@ public sealed partial class PhysicsWorld
         c.epoch++;
         c.registryIndex = colliders.Count;
         colliders.Add(c);
+        c.physics = this;
+        c.Transform.AddCollider(c);
+
+        // Moves went untold while it was off.
+        c.moved = true;
         c.Pose();
         var box = BroadBox(c.Shape.Bounds);
         c.proxyId = tree.AddProxy(ref box);
         tree.SetUserData(c.proxyId, c);
+        c.boxStale = false;
+        if (!c.fresh)
+        {
+            c.fresh = true;
+            freshThisFrame.Add(c);
+        }
     }
 
     internal void Unregister(Collider2D c)
@@ -77,6 +101,8 @@ public sealed partial class PhysicsWorld
         tree.RemoveProxy(c.proxyId);
         c.proxyId = -1;
         c.body = null;
+        c.physics = null;
+        c.Transform.RemoveCollider(c);
     }
 
     /// <summary>True while a collider takes part in queries and contacts.</summary>
@@ -88,17 +114,89 @@ public sealed partial class PhysicsWorld
         return new AABB(new AetherVector2(r.X - pad, r.Y - pad), new AetherVector2(r.XMax + pad, r.YMax + pad));
     }
 
-    /// <summary>Poses every collider from its transform and moves the broad-phase boxes of those that changed.</summary>
+    /// <summary>Puts a collider on the list posed before the next query (once).</summary>
+    internal void Queue(Collider2D c)
+    {
+        if (!c.queued)
+        {
+            c.queued = true;
+            pending.Add(c);
+        }
+    }
+
+    /// <summary>Poses every collider from its transform and authored fields, and moves the broad-phase boxes of those that changed.</summary>
     private void PoseAll()
     {
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.Pose())
+            c.Pose();
+            MoveBox(c);
+        }
+
+        for (var i = 0; i < pending.Count; i++)
+        {
+            pending[i].queued = false;
+        }
+
+        pending.Clear();
+        sweepDue = false;
+    }
+
+    /// <summary>Brings the world up to date for a query: every collider once a frame, otherwise only the ones that may have changed.</summary>
+    private void PoseForQuery()
+    {
+        if (sweepDue)
+        {
+            PoseAll();
+            return;
+        }
+
+        // Posing a fresh collider that changed queues it, so the pending pass below moves its box.
+        for (var i = 0; i < freshThisFrame.Count; i++)
+        {
+            var c = freshThisFrame[i];
+            if (c.registryIndex >= 0)
             {
-                var box = BroadBox(c.Shape.Bounds);
-                tree.MoveProxy(c.proxyId, ref box, default);
+                c.Pose();
             }
         }
+
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var c = pending[i];
+            if (c.registryIndex >= 0)
+            {
+                c.Pose();
+                MoveBox(c);
+            }
+
+            c.queued = false;
+        }
+
+        pending.Clear();
+    }
+
+    private void MoveBox(Collider2D c)
+    {
+        if (!c.boxStale)
+        {
+            return;
+        }
+
+        c.boxStale = false;
+        var box = BroadBox(c.Shape.Bounds);
+        tree.MoveProxy(c.proxyId, ref box, default);
+    }
+
+    private void OnFrameEnded()
+    {
+        for (var i = 0; i < freshThisFrame.Count; i++)
+        {
+            freshThisFrame[i].fresh = false;
+        }
+
+        freshThisFrame.Clear();
+        sweepDue = true;
     }
 }
