@@ -26,6 +26,9 @@ namespace Pawpath.Engine;
 /// </remarks>
 public sealed partial class PhysicsWorld
 {
+    // What the tree adds around every box it stores (the physics library's fixed extension).
+    private const float TreeMargin = 0.1f;
+
     private static readonly Func<World, PhysicsWorld> create = static w => new PhysicsWorld(w);
 
     private readonly World world;
@@ -186,7 +189,22 @@ public sealed partial class PhysicsWorld
 
         c.boxStale = false;
         var box = BroadBox(c.Shape.Bounds);
-        tree.MoveProxy(c.proxyId, ref box, default);
+        if (!tree.MoveProxy(c.proxyId, ref box, default) && Outgrown(tree.GetFatAABB(c.proxyId), box))
+        {
+            // The tree keeps a box that still holds the shape; one sized for the collider's default
+            // shape, before its size was set, would keep turning up for queries nowhere near it.
+            tree.RemoveProxy(c.proxyId);
+            c.proxyId = tree.AddProxy(ref box);
+            tree.SetUserData(c.proxyId, c);
+        }
+    }
+
+    /// <summary>True when the tree's box is wider than the shape's box by more than drifting inside it explains.</summary>
+    private static bool Outgrown(AABB stored, AABB box)
+    {
+        const float slack = (TreeMargin * 2f) + ColliderShape.Skin;
+        return box.LowerBound.X - stored.LowerBound.X > slack || box.LowerBound.Y - stored.LowerBound.Y > slack
+            || stored.UpperBound.X - box.UpperBound.X > slack || stored.UpperBound.Y - box.UpperBound.Y > slack;
     }
 
     private void OnFrameEnded()
