@@ -4,7 +4,8 @@ namespace Pawpath.Engine;
 
 /// <summary>
 /// Queries against the colliders of the running world (see <see cref="PhysicsWorld"/> for the rules).
-/// Each query poses every collider from its transform first, so it sees objects where they are now.
+/// Each query first poses the colliders whose transforms moved, so it sees objects where they are now
+/// (see <see cref="Collider2D"/> for when the colliders' authored fields are read).
 /// </summary>
 public static class Physics2D
 {

@@ -216,5 +216,17 @@ public sealed partial class PhysicsWorld
 
         freshThisFrame.Clear();
         sweepDue = true;
+
+        // Let go of colliders disabled or destroyed since they were queued, even if nothing queries.
+        pending.RemoveAll(static c =>
+        {
+            if (c.registryIndex >= 0)
+            {
+                return false;
+            }
+
+            c.queued = false;
+            return true;
+        });
     }
 }
