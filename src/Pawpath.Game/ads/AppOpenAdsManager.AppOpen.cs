@@ -83,7 +83,7 @@ public sealed partial class AppOpenAdsManager
             delay = RETRY_TIME_IN_SECONDS;
         }
 
-        Later(LoadAppOpenAd, delay);
+        Later(loadAppOpenAd ??= LoadAppOpenAd, delay);
     }
 
     private void OnAppOpenAdOpened() => isShowingAppOpenAd = true;
@@ -93,7 +93,7 @@ public sealed partial class AppOpenAdsManager
         appOpenAd = null;
         isShowingAppOpenAd = false;
         aoaDismissedEvent?.Dispatch();
-        Later(LoadAppOpenAd, ReloadAfterCloseSeconds);
+        Later(loadAppOpenAd ??= LoadAppOpenAd, ReloadAfterCloseSeconds);
     }
 
     private void OnAppOpenAdFailedToShow(AdError error)

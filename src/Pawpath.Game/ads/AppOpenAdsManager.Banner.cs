@@ -35,7 +35,7 @@ public sealed partial class AppOpenAdsManager
     public void HideBannerAd() => BannerView?.Hide();
 
     /// <summary>Loads a new banner a second from now.</summary>
-    public void ReloadBannerAd() => Later(LoadBannerAd, BannerReloadSeconds);
+    public void ReloadBannerAd() => Later(loadBannerAd ??= LoadBannerAd, BannerReloadSeconds);
 
     private void OnBannerLoaded(LocalBannerView banner)
     {
@@ -60,7 +60,7 @@ public sealed partial class AppOpenAdsManager
         Volatile.Write(ref isBannerAdLoaded, false);
         var next = Volatile.Read(ref bannerIdIndex) + 1;
         Volatile.Write(ref bannerIdIndex, next >= bannerUnitIds.Count ? 0 : next);
-        MainThreadQueue.Post(() => Later(LoadBannerAd, BannerReloadSeconds));
+        MainThreadQueue.Post(reloadBannerAd ??= ReloadBannerAd);
     }
 
     private void OnBannerImpressionRecorded()

@@ -35,6 +35,10 @@ public sealed partial class AppOpenAdsManager
     private readonly LocalMobileAdsSdk sdk;
     private readonly IReadOnlyList<string> aoaUnitIds;
     private readonly IReadOnlyList<string> bannerUnitIds;
+    // Retries and reloads as delegates made once, so that each retry allocates no new one.
+    private Action? loadAppOpenAd;
+    private Action? loadBannerAd;
+    private Action? reloadBannerAd;
     private AppOpenAdLoadedEvent? aoaLoadedEvent;
     private AppOpenAdDismissedEvent? aoaDismissedEvent;
     private LocalBannerView? bannerView;
@@ -121,6 +125,6 @@ public sealed partial class AppOpenAdsManager
     private static void Later(Action action, float seconds)
     {
         Component owner = AppManager.Instance is { SceneObject.IsAlive: true } app ? app : AdNetworkDriver.Ensure();
-        TaskUtil.Schedule(owner, action, seconds);
+        owner.ScheduleCall(action, seconds);
     }
 }
