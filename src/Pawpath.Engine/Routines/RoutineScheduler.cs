@@ -128,7 +128,7 @@ public sealed class RoutineScheduler
     private void Attach(Routine r)
     {
         running.Add(r);
-        (r.Owner.routines ??= []).Add(r);
+        (r.Owner.routines ??= ListPool<Routine>.Rent()).Add(r);
     }
 
     private bool IsReady(Routine r)

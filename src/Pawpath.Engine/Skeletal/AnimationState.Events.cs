@@ -37,6 +37,51 @@ public sealed partial class AnimationState
         remove => ended.Remove(value);
     }
 
+    /// <summary>
+    /// For a state that is done with (its skeleton destroyed): hands the entries of PlayAnimation still
+    /// on its tracks back for other states to reuse, without events, and empties the tracks.
+    /// </summary>
+    internal void GiveBackEntries()
+    {
+        for (var t = 0; t < tracks.Length; t++)
+        {
+            var entry = tracks[t];
+            tracks[t] = null;
+            while (entry != null)
+            {
+                var queued = entry.Next;
+                while (queued != null)
+                {
+                    var after = queued.Next;
+                    GiveBack(queued);
+                    queued = after;
+                }
+
+                var from = entry.MixingFrom;
+                GiveBack(entry);
+                entry = from;
+            }
+        }
+    }
+
+    private static void GiveBack(AnimationEntry entry)
+    {
+        entry.MixingFrom = null;
+        entry.Next = null;
+        entry.HasEnded = true;
+        if (!entry.Pooled)
+        {
+            return;
+        }
+
+        entry.Pooled = false;
+        spare ??= new Stack<AnimationEntry>(SpareKept);
+        if (spare.Count < SpareKept)
+        {
+            spare.Push(entry);
+        }
+    }
+
     private void Enqueue(AnimationEntry entry, EntryEvent kind)
     {
         if (pendingCount == pending.Length)
@@ -92,6 +137,13 @@ public sealed partial class AnimationState
             default:
                 e.Entry.RaiseEnded();
                 ended.Raise(e.Entry);
+
+                // Ended is an entry's last event, and it is linked to nothing any more.
+                if (e.Entry.Pooled)
+                {
+                    GiveBack(e.Entry);
+                }
+
                 break;
         }
     }

@@ -134,7 +134,7 @@ public sealed partial class ChaseController : Component
     {
         if (skeleton != null && !string.IsNullOrEmpty(name))
         {
-            skeleton.SetAnimation(name, true, 0);
+            skeleton.PlayAnimation(name, true, 0);
         }
     }
 }

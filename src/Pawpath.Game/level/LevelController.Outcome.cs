@@ -6,7 +6,7 @@ namespace Pawpath.Game;
 // The level state, the run, and the two ways a level ends.
 public partial class LevelController
 {
-    // The win's delayed steps, made once: a win then schedules them without allocating.
+    // The win's delayed steps, made once per level: a win then schedules them without allocating.
     private Action? showWinPopup;
     private Action? hideProps;
     private Action? stopDogAnims;
@@ -214,6 +214,14 @@ public partial class LevelController
     }
 
     private void HideProps() => SceneObject.SetActive(false);
+
+    // Made with the level rather than at its end, so that the frame the level is won in allocates nothing.
+    private void MakeWinSteps()
+    {
+        showWinPopup = ShowWinPopup;
+        hideProps = HideProps;
+        stopDogAnims = StopDogAnims;
+    }
 
     private void HideHintIfShowing()
     {
