@@ -24,6 +24,7 @@ public sealed class LocalMediationSdk
     private bool rewardedUnit;
     private bool bannerLoaded;
     private int bannerRequest;
+    private Action<AdError?, int>? bannerLoadEnded;
 
     public LocalMediationSdk(LocalAdNetwork network)
     {
@@ -210,28 +211,27 @@ public sealed class LocalMediationSdk
     }
 
     /// <summary>Loads the bottom banner (the standard size) after the banner load delay.</summary>
-    public void LoadBanner()
-    {
-        var request = ++bannerRequest;
-        network.Load(AdFormat.Banner, error =>
-        {
-            if (request != bannerRequest)
-            {
-                return;
-            }
+    public void LoadBanner() => network.Load(AdFormat.Banner, bannerLoadEnded ??= OnBannerLoadEnded, ++bannerRequest);
 
-            bannerLoaded = error == null;
-            if (error == null)
-            {
-                network.SetBannerVisible(AdFormat.Banner, BannerVisible);
-                BannerLoaded?.Invoke();
-                ReportImpression(UnitBanner, "DefaultBanner");
-            }
-            else
-            {
-                BannerLoadFailed?.Invoke(error);
-            }
-        });
+    // Only the latest banner request counts; an earlier one that ends meanwhile is ignored.
+    private void OnBannerLoadEnded(AdError? error, int request)
+    {
+        if (request != bannerRequest)
+        {
+            return;
+        }
+
+        bannerLoaded = error == null;
+        if (error == null)
+        {
+            network.SetBannerVisible(AdFormat.Banner, BannerVisible);
+            BannerLoaded?.Invoke();
+            ReportImpression(UnitBanner, "DefaultBanner");
+        }
+        else
+        {
+            BannerLoadFailed?.Invoke(error);
+        }
     }
 
     public void DisplayBanner()

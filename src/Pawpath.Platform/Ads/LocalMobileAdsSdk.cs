@@ -81,28 +81,53 @@ public sealed class LocalMobileAdsSdk
     /// <summary>Calls <paramref name="callback"/> on a thread-pool thread and waits for it to return.</summary>
     internal static void Raise(Action callback)
     {
-        using var done = new ManualResetEventSlim();
-        ThreadPool.UnsafeQueueUserWorkItem<object?>(
-            _ =>
-            {
-                try
-                {
-                    callback();
-                }
-                catch (Exception e)
-                {
-                    // A callback that throws never takes the SDK down.
-                    EngineLog.Exception(e);
-                }
-                finally
-                {
-                    done.Set();
-                }
-            },
-            null,
-            preferLocal: false);
-        done.Wait();
+        // Each calling thread keeps one hand-over it reuses; a callback that raises again on the same
+        // thread meanwhile gets one of its own.
+        var call = raising ??= new CallbackHandOver();
+        if (call.Busy)
+        {
+            call = new CallbackHandOver();
+        }
+
+        call.Run(callback);
     }
 
     internal AdValue NextValue() => new(network.NextRevenue(), "USD");
-}
+
+    [ThreadStatic]
+    private static CallbackHandOver? raising;
+
+    /// <summary>One callback run on the thread pool while the caller waits.</summary>
+    private sealed class CallbackHandOver : IThreadPoolWorkItem
+    {
+        private readonly ManualResetEventSlim done = new();
+        private Action? callback;
+
+        public bool Busy => callback != null;
+
+        public void Run(Action work)
+        {
+            callback = work;
+            done.Reset();
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+            done.Wait();
+            callback = null;
+        }
+
+        public void Execute()
+        {
+            try
+            {
+                callback!();
+            }
+            catch (Exception e)
+            {
+                // A callback that throws never takes the SDK down.
+                EngineLog.Exception(e);
+            }
+            finally
+            {
+                done.Set();
+            }
+        }
+    }}
