@@ -39,6 +39,7 @@ public sealed partial class AppOpenAdsManager
     private Action? loadAppOpenAd;
     private Action? loadBannerAd;
     private Action? reloadBannerAd;
+    private BannerHandlers? bannerHandlers;
     private AppOpenAdLoadedEvent? aoaLoadedEvent;
     private AppOpenAdDismissedEvent? aoaDismissedEvent;
     private LocalBannerView? bannerView;

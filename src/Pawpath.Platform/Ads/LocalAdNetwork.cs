@@ -86,17 +86,17 @@ public sealed class LocalAdNetwork
     }
 
     /// <summary>Runs <paramref name="action"/> in the first tick at least <paramref name="seconds"/> from now.</summary>
-    public void After(double seconds, Action action) => timers.Add(new Timer(Now + Math.Max(0, seconds), action, null, null, 0));
+    public void After(double seconds, Action action) => timers.Add(new Timer(Now + Math.Max(0, seconds), action, null, null, null, 0));
 
     /// <summary>Loads one advertisement of <paramref name="format"/>; <paramref name="done"/> gets null on success, else the error.</summary>
-    public void Load(AdFormat format, Action<AdError?> done) => timers.Add(new Timer(Now + Math.Max(0, LoadDelay(format)), null, done, null, 0));
+    public void Load(AdFormat format, Action<AdError?> done) => timers.Add(new Timer(Now + Math.Max(0, LoadDelay(format)), null, done, null, null, 0));
 
     /// <summary>
-    /// As <see cref="Load(AdFormat, Action{AdError?})"/>, handing <paramref name="token"/> back with the outcome, so that
-    /// a caller can keep one callback for all its loads and still tell them apart.
+    /// As <see cref="Load(AdFormat, Action{AdError?})"/>, handing <paramref name="state"/> and <paramref name="token"/>
+    /// back with the outcome, so that a caller can keep one callback for all its loads and still tell them apart.
     /// </summary>
-    public void Load(AdFormat format, Action<AdError?, int> done, int token) =>
-        timers.Add(new Timer(Now + Math.Max(0, LoadDelay(format)), null, null, done, token));
+    public void Load(AdFormat format, Action<AdError?, object?, int> done, object? state, int token) =>
+        timers.Add(new Timer(Now + Math.Max(0, LoadDelay(format)), null, null, done, state, token));
 
     /// <summary>The outcome of a load that ends now.</summary>
     public AdError? LoadOutcome()
@@ -177,7 +177,7 @@ public sealed class LocalAdNetwork
     }
 
     // A timed step: a plain call, or a load whose outcome is decided when it is due.
-    private readonly record struct Timer(double Due, Action? Action, Action<AdError?>? Loaded, Action<AdError?, int>? LoadedWithToken, int Token)
+    private readonly record struct Timer(double Due, Action? Action, Action<AdError?>? Loaded, Action<AdError?, object?, int>? LoadedWith, object? State, int Token)
     {
         public static readonly Comparison<Timer> ByDue = static (a, b) => a.Due.CompareTo(b.Due);
 
@@ -193,7 +193,7 @@ public sealed class LocalAdNetwork
             }
             else
             {
-                LoadedWithToken!(network.LoadOutcome(), Token);
+                LoadedWith!(network.LoadOutcome(), State, Token);
             }
         }
     }

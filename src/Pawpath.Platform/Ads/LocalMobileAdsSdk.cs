@@ -5,7 +5,7 @@ namespace Pawpath.Platform;
 /// <summary>
 /// The mobile ads SDK of app-open advertisements and the medium-rectangle banner, served by the local
 /// ad network. The network decides each outcome on its tick, on the main thread; the SDK then calls the
-/// game back from a thread-pool thread, as the SDK on a phone calls from its own threads, so the game
+/// game back from a thread of its own, as the SDK on a phone calls from its own threads, so the game
 /// has to hand its work over to the main thread. The main thread waits for each callback to return,
 /// which keeps runs repeatable while the callback itself still runs elsewhere.
 /// </summary>
@@ -21,6 +21,9 @@ public sealed class LocalMobileAdsSdk
     public LocalMobileAdsSdk(LocalAdNetwork network)
     {
         this.network = network;
+
+        // Started with the SDK rather than at its first callback, which may come in the middle of play.
+        CallbackThread.Start();
     }
 
     public LocalAdNetwork Network => network;
@@ -78,56 +81,96 @@ public sealed class LocalMobileAdsSdk
         return new LocalBannerView(this, unitId, size, position);
     }
 
-    /// <summary>Calls <paramref name="callback"/> on a thread-pool thread and waits for it to return.</summary>
-    internal static void Raise(Action callback)
-    {
-        // Each calling thread keeps one hand-over it reuses; a callback that raises again on the same
-        // thread meanwhile gets one of its own.
-        var call = raising ??= new CallbackHandOver();
-        if (call.Busy)
-        {
-            call = new CallbackHandOver();
-        }
+    /// <summary>Calls <paramref name="callback"/> on the SDK's callback thread and waits for it to return.</summary>
+    internal static void Raise(Action callback) => CallbackThread.Run(callback, null, null);
 
-        call.Run(callback);
-    }
+    /// <summary>As <see cref="Raise(Action)"/> for a callback made once that takes what it needs from <paramref name="state"/>.</summary>
+    internal static void Raise(Action<object> callback, object state) => CallbackThread.Run(null, callback, state);
 
     internal AdValue NextValue() => new(network.NextRevenue(), "USD");
 
-    [ThreadStatic]
-    private static CallbackHandOver? raising;
-
-    /// <summary>One callback run on the thread pool while the caller waits.</summary>
-    private sealed class CallbackHandOver : IThreadPoolWorkItem
+    /// <summary>
+    /// The SDK's own thread, kept for the whole run, that the callbacks run on: handing one over allocates
+    /// nothing, and no thread has to be started for it in the middle of play. A callback that raises
+    /// another one runs it there and then.
+    /// </summary>
+    private sealed class CallbackThread
     {
+        private static readonly object gate = new();
+        private static CallbackThread? running;
+
+        private readonly SemaphoreSlim work = new(0);
         private readonly ManualResetEventSlim done = new();
+        private readonly Thread thread;
         private Action? callback;
+        private Action<object>? stateCallback;
+        private object? state;
 
-        public bool Busy => callback != null;
-
-        public void Run(Action work)
+        private CallbackThread()
         {
-            callback = work;
-            done.Reset();
-            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
-            done.Wait();
-            callback = null;
+            thread = new Thread(Loop) { IsBackground = true, Name = "ad sdk callbacks" };
+            thread.Start();
         }
 
-        public void Execute()
+        public static void Start()
+        {
+            lock (gate)
+            {
+                running ??= new CallbackThread();
+            }
+        }
+
+        public static void Run(Action? callback, Action<object>? stateCallback, object? state)
+        {
+            if (running is { } current && Thread.CurrentThread == current.thread)
+            {
+                Invoke(callback, stateCallback, state);
+                return;
+            }
+
+            lock (gate)
+            {
+                var t = running ??= new CallbackThread();
+                t.callback = callback;
+                t.stateCallback = stateCallback;
+                t.state = state;
+                t.done.Reset();
+                t.work.Release();
+                t.done.Wait();
+                t.callback = null;
+                t.stateCallback = null;
+                t.state = null;
+            }
+        }
+
+        private static void Invoke(Action? callback, Action<object>? stateCallback, object? state)
         {
             try
             {
-                callback!();
+                if (callback != null)
+                {
+                    callback();
+                }
+                else
+                {
+                    stateCallback!(state!);
+                }
             }
             catch (Exception e)
             {
                 // A callback that throws never takes the SDK down.
                 EngineLog.Exception(e);
             }
-            finally
+        }
+
+        private void Loop()
+        {
+            while (true)
             {
+                work.Wait();
+                Invoke(callback, stateCallback, state);
                 done.Set();
             }
         }
-    }}
+    }
+}
