@@ -28,7 +28,7 @@ public sealed partial class AppOpenAdsManager
         banner.FullScreenContentOpened += handlers.FullScreenContentOpened;
         banner.FullScreenContentClosed += handlers.FullScreenContentClosed;
         banner.Paid += value => MainThreadQueue.Post(() => OnAdPaid(value));
-        banner.LoadAd(handlers.Request);
+        banner.LoadAd(plainRequest);
     }
 
     /// <summary>Makes the loaded banner visible (the lobby asks only after <see cref="IsBannerAdLoaded"/>).</summary>
@@ -125,8 +125,6 @@ public sealed partial class AppOpenAdsManager
         public Action FullScreenContentOpened { get; }
 
         public Action FullScreenContentClosed { get; }
-
-        public AdRequest Request { get; } = new();
 
         /// <summary>The handlers now belong to <paramref name="next"/>.</summary>
         public void Follow(LocalBannerView next)

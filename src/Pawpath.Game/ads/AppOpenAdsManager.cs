@@ -40,6 +40,10 @@ public sealed partial class AppOpenAdsManager
     private Action? loadBannerAd;
     private Action? reloadBannerAd;
     private BannerHandlers? bannerHandlers;
+    private Action<LocalAppOpenAd?, AdError?>? appOpenLoaded;
+
+    // Every load asks with a plain request; it carries nothing, so one serves them all.
+    private readonly AdRequest plainRequest = new();
     private AppOpenAdLoadedEvent? aoaLoadedEvent;
     private AppOpenAdDismissedEvent? aoaDismissedEvent;
     private LocalBannerView? bannerView;

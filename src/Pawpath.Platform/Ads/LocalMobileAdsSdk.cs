@@ -18,6 +18,9 @@ public sealed class LocalMobileAdsSdk
     private readonly LocalAdNetwork network;
     private readonly List<(double Time, string UnitId)> appOpenRequests = [];
 
+    // App-open loads that have called back, ready for the next load: a load tried again and again allocates nothing.
+    private readonly Stack<AppOpenLoad> spareAppOpenLoads = new();
+
     public LocalMobileAdsSdk(LocalAdNetwork network)
     {
         this.network = network;
@@ -67,11 +70,9 @@ public sealed class LocalMobileAdsSdk
         }
 
         appOpenRequests.Add((network.Now, unitId));
-        network.Load(AdFormat.AppOpen, error =>
-        {
-            var ad = error == null ? new LocalAppOpenAd(this, unitId, orientation) : null;
-            Raise(() => done(ad, error));
-        });
+        var load = spareAppOpenLoads.Count > 0 ? spareAppOpenLoads.Pop() : new AppOpenLoad(this);
+        load.Begin(unitId, orientation, done);
+        network.Load(AdFormat.AppOpen, AppOpenLoad.Ended, load, 0);
     }
 
     /// <summary>A banner view for <paramref name="unitId"/>; it shows itself once loaded until hidden.</summary>
@@ -88,6 +89,40 @@ public sealed class LocalMobileAdsSdk
     internal static void Raise(Action<object> callback, object state) => CallbackThread.Run(null, callback, state);
 
     internal AdValue NextValue() => new(network.NextRevenue(), "USD");
+
+    /// <summary>One app-open load under way: what it was asked for, then what it hands back.</summary>
+    private sealed class AppOpenLoad(LocalMobileAdsSdk sdk)
+    {
+        public static readonly Action<AdError?, object?, int> Ended = static (error, load, _) => ((AppOpenLoad)load!).End(error);
+
+        private static readonly Action<object> deliver = static load => ((AppOpenLoad)load).Deliver();
+
+        private string unitId = string.Empty;
+        private ScreenOrientation orientation;
+        private Action<LocalAppOpenAd?, AdError?>? done;
+        private LocalAppOpenAd? ad;
+        private AdError? error;
+
+        public void Begin(string unitId, ScreenOrientation orientation, Action<LocalAppOpenAd?, AdError?> done)
+        {
+            this.unitId = unitId;
+            this.orientation = orientation;
+            this.done = done;
+        }
+
+        private void End(AdError? outcome)
+        {
+            error = outcome;
+            ad = outcome == null ? new LocalAppOpenAd(sdk, unitId, orientation) : null;
+            Raise(deliver, this);
+            done = null;
+            ad = null;
+            error = null;
+            sdk.spareAppOpenLoads.Push(this);
+        }
+
+        private void Deliver() => done!(ad, error);
+    }
 
     /// <summary>
     /// The SDK's own thread, kept for the whole run, that the callbacks run on: handing one over allocates
