@@ -10,10 +10,10 @@ public static class TweenSettingsExtensions
 {
     /// <summary>
     /// Gives the tween back to its manager's pool once it is dead, so that a later tween of the same kind
-    /// reuses the object instead of making a new one. Keep the handle returned, never the tween itself:
-    /// the handle turns inert when the tween dies, the object may by then animate something else. Set it
-    /// last, after the other options. Kinds the pool does not keep (sequences, jumps, shakes, punches,
-    /// tweens of plain delegates) and tweens inside a sequence just get the handle.
+    /// made inside <see cref="Tweens.FromPool"/> reuses the object instead of making a new one. Keep the
+    /// handle returned, never the tween itself: the handle turns inert when the tween dies, the object may
+    /// by then animate something else. Set it last, after the other options. Kinds the pool does not keep
+    /// (sequences, jumps, shakes, punches) and tweens inside a sequence just get the handle.
     /// </summary>
     public static TweenHandle Recycled(this Tween tween)
     {
