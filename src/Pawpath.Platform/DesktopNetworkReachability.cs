@@ -6,7 +6,8 @@ namespace Pawpath.Platform;
 /// Asks the operating system whether any network interface other than loopback or a tunnel is up.
 /// Like a phone's reachability flag it says nothing about whether a server answers. The answer is
 /// kept for a second: asking walks every interface (tens of kilobytes and most of a millisecond),
-/// and the game asks at every win and every advertisement load.
+/// and the game asks at every win and every advertisement load. The system itself is asked once a
+/// second on a background thread, so that the game's thread never pays for the walk.
 /// </summary>
 public sealed class DesktopNetworkReachability : INetworkReachability
 {
@@ -20,7 +21,7 @@ public sealed class DesktopNetworkReachability : INetworkReachability
     private long askedAt;
 
     public DesktopNetworkReachability()
-        : this(AskSystem, static () => Environment.TickCount64)
+        : this(SystemAnswer.Latest, static () => Environment.TickCount64)
     {
     }
 
@@ -42,6 +43,31 @@ public sealed class DesktopNetworkReachability : INetworkReachability
         }
 
         return last;
+    }
+
+    // The system's answer, refreshed every second off the game's thread from the first question on.
+    private static class SystemAnswer
+    {
+        private static readonly object gate = new();
+        private static Timer? refresher;
+        private static volatile bool latest;
+
+        public static bool Latest()
+        {
+            if (Volatile.Read(ref refresher) == null)
+            {
+                lock (gate)
+                {
+                    if (refresher == null)
+                    {
+                        latest = AskSystem();
+                        refresher = new Timer(static _ => latest = AskSystem(), null, KeepMilliseconds, KeepMilliseconds);
+                    }
+                }
+            }
+
+            return latest;
+        }
     }
 
     private static bool AskSystem()

@@ -27,6 +27,7 @@ public static class PlayScenario
         var times = new double[frames];
         var bytes = 0L;
         var allocating = 0;
+        var largest = 0L;
         var measured = 0;
         var runs = 0;
         var hintShown = 0;
@@ -61,6 +62,7 @@ public static class PlayScenario
                     times[measured++] = elapsed;
                     bytes += spent;
                     allocating += spent > 0 ? 1 : 0;
+                    largest = Math.Max(largest, spent);
                     if (chasers.Count > 0 && chasers[0].Transform.Position != chaserAt)
                     {
                         chaserFrames++;
@@ -74,7 +76,7 @@ public static class PlayScenario
 
         Array.Sort(times);
         var notes = $"{name} ({score} objects+colliders), {runs} runs, trail shown in {hintShown}, chaser moving in {chaserFrames * 100 / Math.Max(1, measured)}% of frames; "
-            + $"{allocating} frames allocated (a dog's arrival, the chase starting, a contact), the others none";
+            + $"{allocating} frames allocated (at most {largest} B in one), the others none";
         return new BenchResult("play: busiest level", frames, times[frames / 2], times[(int)Math.Ceiling(0.99 * frames) - 1], times[^1], (double)bytes / frames, notes);
     }
 

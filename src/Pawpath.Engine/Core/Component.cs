@@ -109,6 +109,13 @@ public abstract class Component
     /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> game seconds (at the earliest next frame).</summary>
     public Routine Schedule(Action action, float delay) => World.Current.Routines.StartDelayed(this, action, delay, realTime: false);
 
+    /// <summary>
+    /// As <see cref="Schedule"/>, for a call nobody stops on its own (it still ends with this component
+    /// and with <see cref="StopAllRoutines"/>): no routine is handed back, so its bookkeeping is reused
+    /// by later calls and making one allocates nothing.
+    /// </summary>
+    public void ScheduleCall(Action action, float delay) => World.Current.Routines.StartDelayed(this, action, delay, realTime: false, pooled: true);
+
     /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> real seconds, unaffected by the time scale.</summary>
     public Routine ScheduleRealtime(Action action, float delay) => World.Current.Routines.StartDelayed(this, action, delay, realTime: true);
 

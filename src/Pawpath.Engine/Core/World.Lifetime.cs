@@ -126,6 +126,7 @@ public sealed partial class World
                 }
 
                 c.destroyed = true;
+                ReleaseRoutineList(c);
                 if (c.awakened)
                 {
                     Call(c, Hook.OnDestroy);
@@ -187,6 +188,16 @@ public sealed partial class World
         }
     }
 
+    // A destroyed component's routines have all stopped: its list serves a later component.
+    private static void ReleaseRoutineList(Component c)
+    {
+        if (c.routines is { Count: 0 } list)
+        {
+            c.routines = null;
+            ListPool<Routine>.Return(list);
+        }
+    }
+
     private void DestroyComponentNow(Component c)
     {
         if (c.destroyed || c.owner == null)
@@ -197,6 +208,7 @@ public sealed partial class World
         StopRoutinesOf(c);
         RefreshLive(c);
         c.destroyed = true;
+        ReleaseRoutineList(c);
         if (c.awakened)
         {
             Call(c, Hook.OnDestroy);

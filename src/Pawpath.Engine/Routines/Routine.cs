@@ -14,6 +14,10 @@ public sealed class Routine
     internal long fixedStepMark;
     internal int lastStepFrame;
 
+    // A delayed call made by Component.ScheduleCall: nobody outside holds it, so the scheduler takes it
+    // back once it has ended and hands it out again for the next such call.
+    internal bool pooled;
+
     internal Routine(Component owner) => Owner = owner;
 
     internal enum WaitKind
@@ -27,10 +31,21 @@ public sealed class Routine
         Routine,
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
 
     /// <summary>True until the routine ends or is stopped.</summary>
     public bool IsRunning { get; private set; } = true;
+
+    /// <summary>Makes an ended pooled routine a new one of <paramref name="owner"/>.</summary>
+    internal void Reuse(Component owner)
+    {
+        Owner = owner;
+        IsRunning = true;
+        wait = WaitKind.NextFrame;
+        until = 0.0;
+        fixedStepMark = 0;
+        lastStepFrame = 0;
+    }
 
     /// <summary>Stops the routine for good; it never resumes.</summary>
     public void Stop() => Finish();

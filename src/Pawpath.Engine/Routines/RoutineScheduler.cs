@@ -9,6 +9,9 @@ public sealed class RoutineScheduler
 
     private readonly World world;
     private readonly List<Routine> running = new(256);
+
+    // Ended delayed calls of Component.ScheduleCall, ready to be handed out again.
+    private readonly Stack<Routine> spare = new(16);
     private long fixedSteps;
 
     internal RoutineScheduler(World world) => this.world = world;
@@ -46,15 +49,28 @@ public sealed class RoutineScheduler
         return r;
     }
 
-    internal Routine StartDelayed(Component owner, Action action, float delay, bool realTime)
+    internal Routine StartDelayed(Component owner, Action action, float delay, bool realTime, bool pooled = false)
     {
-        var r = new Routine(owner);
         if (!CanRun(owner))
         {
             EngineLog.Warning($"A delayed call cannot start on '{owner}': its object is inactive or destroyed.");
-            r.Finish();
-            return r;
+            var dead = new Routine(owner);
+            dead.Finish();
+            return dead;
         }
+
+        Routine r;
+        if (pooled && spare.TryPop(out var reused))
+        {
+            reused.Reuse(owner);
+            r = reused;
+        }
+        else
+        {
+            r = new Routine(owner);
+        }
+
+        r.pooled = pooled;
 
         Attach(r);
         r.action = action;
@@ -112,7 +128,7 @@ public sealed class RoutineScheduler
     private void Attach(Routine r)
     {
         running.Add(r);
-        (r.Owner.routines ??= []).Add(r);
+        (r.Owner.routines ??= ListPool<Routine>.Rent()).Add(r);
     }
 
     private bool IsReady(Routine r)
@@ -255,6 +271,11 @@ public sealed class RoutineScheduler
             if (r.IsRunning)
             {
                 running[w++] = r;
+            }
+            else if (r.pooled)
+            {
+                r.pooled = false;
+                spare.Push(r);
             }
         }
 

@@ -48,11 +48,11 @@ public sealed class AnimationEntry
         remove => ended.Remove(value);
     }
 
-    public AnimationState State { get; }
+    public AnimationState State { get; private set; }
 
-    public int TrackIndex { get; }
+    public int TrackIndex { get; private set; }
 
-    public SkeletonClip Animation { get; }
+    public SkeletonClip Animation { get; private set; }
 
     public string AnimationName => Animation.Name;
 
@@ -122,6 +122,35 @@ public sealed class AnimationEntry
 
     /// <summary>Seconds it waits, not applied, before its time starts (queued on an empty track with a delay).</summary>
     internal float Hold { get; set; }
+
+    /// <summary>Started by <see cref="AnimationState.PlayAnimation"/>: nobody was handed it, so once it has ended the state reuses it.</summary>
+    internal bool Pooled { get; set; }
+
+    /// <summary>Makes an ended pooled entry a new one, as the constructor would.</summary>
+    internal void Reuse(AnimationState state, int trackIndex, SkeletonClip animation, bool loop)
+    {
+        State = state;
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+        timeScale = 1f;
+        started = default;
+        completed = default;
+        ended = default;
+        Alpha = 1f;
+        MixDuration = 0f;
+        MixTime = 0f;
+        MixingFrom = null;
+        Next = null;
+        Delay = 0f;
+        TrackTime = 0f;
+        HasStarted = false;
+        IsComplete = false;
+        HasEnded = false;
+        Interrupted = false;
+        Seen = false;
+        Hold = 0f;
+    }
 
     internal void RaiseStarted() => started.Raise(this);
 

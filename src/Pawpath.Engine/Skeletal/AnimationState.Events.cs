@@ -37,6 +37,64 @@ public sealed partial class AnimationState
         remove => ended.Remove(value);
     }
 
+    /// <summary>
+    /// For a state that is done with (its skeleton destroyed): hands the entries of PlayAnimation still
+    /// on its tracks back for other states to reuse, without events, and empties the tracks. Entries
+    /// handed out by SetAnimation or AddAnimation stay as they are, only no longer linked to reused ones.
+    /// </summary>
+    internal void GiveBackEntries()
+    {
+        for (var t = 0; t < tracks.Length; t++)
+        {
+            var entry = tracks[t];
+            tracks[t] = null;
+            while (entry != null)
+            {
+                var from = entry.MixingFrom;
+                var queued = entry.Next;
+                if (!entry.Pooled)
+                {
+                    entry.MixingFrom = from is { Pooled: true } ? null : from;
+                    entry.Next = queued is { Pooled: true } ? null : queued;
+                }
+
+                while (queued != null)
+                {
+                    var after = queued.Next;
+                    if (!queued.Pooled && after is { Pooled: true })
+                    {
+                        queued.Next = null;
+                    }
+
+                    GiveBack(queued);
+                    queued = after;
+                }
+
+                GiveBack(entry);
+                entry = from;
+            }
+        }
+    }
+
+    // A pooled entry nobody plays any more goes to the spare ones; any other is left alone.
+    private static void GiveBack(AnimationEntry entry)
+    {
+        if (!entry.Pooled)
+        {
+            return;
+        }
+
+        entry.Pooled = false;
+        entry.MixingFrom = null;
+        entry.Next = null;
+        entry.HasEnded = true;
+        spare ??= new Stack<AnimationEntry>(SpareKept);
+        if (spare.Count < SpareKept)
+        {
+            spare.Push(entry);
+        }
+    }
+
     private void Enqueue(AnimationEntry entry, EntryEvent kind)
     {
         if (pendingCount == pending.Length)
@@ -92,6 +150,10 @@ public sealed partial class AnimationState
             default:
                 e.Entry.RaiseEnded();
                 ended.Raise(e.Entry);
+
+                // Ended is an entry's last event, and it is linked to nothing any more.
+                GiveBack(e.Entry);
+
                 break;
         }
     }

@@ -17,6 +17,13 @@ public sealed partial class AnimationState
     public const int MaxMixDepth = 6;
 
     private readonly Dictionary<(string From, string To), float> mixes = [];
+
+    // Ended entries of PlayAnimation, ready to be played again by any state of this thread (skeletons
+    // of a level come and go with it; their entries stay).
+    private const int SpareKept = 32;
+
+    [ThreadStatic]
+    private static Stack<AnimationEntry>? spare;
     private AnimationEntry?[] tracks = new AnimationEntry?[2];
     private float timeScale = 1f;
 
@@ -100,6 +107,24 @@ public sealed partial class AnimationState
         var entry = Replace(track, animation, loop);
         Drain();
         return entry;
+    }
+
+    /// <summary>
+    /// As <see cref="SetAnimation(int, string?, bool)"/> for a caller that keeps nothing of the entry:
+    /// none is handed back, and once the entry has ended the state plays later animations with it, so
+    /// that switching animations allocates nothing. False, as SetAnimation's null, when nothing changes.
+    /// </summary>
+    public bool PlayAnimation(int track, string? name, bool loop)
+    {
+        var clip = Lookup(track, name);
+        if (clip == null || !CheckTrack(track) || !CheckClip(clip))
+        {
+            return false;
+        }
+
+        Replace(track, clip, loop, pooled: true);
+        Drain();
+        return true;
     }
 
     /// <summary>
@@ -206,10 +231,22 @@ public sealed partial class AnimationState
         }
     }
 
-    private AnimationEntry Replace(int track, SkeletonClip animation, bool loop, float hold = 0f)
+    private AnimationEntry Replace(int track, SkeletonClip animation, bool loop, float hold = 0f, bool pooled = false)
     {
         EnsureTrack(track);
-        var entry = new AnimationEntry(this, track, animation, loop) { Hold = hold };
+        AnimationEntry entry;
+        if (pooled && spare != null && spare.TryPop(out var reused))
+        {
+            reused.Reuse(this, track, animation, loop);
+            entry = reused;
+        }
+        else
+        {
+            entry = new AnimationEntry(this, track, animation, loop);
+        }
+
+        entry.Hold = hold;
+        entry.Pooled = pooled;
         var current = tracks[track];
         if (current != null)
         {

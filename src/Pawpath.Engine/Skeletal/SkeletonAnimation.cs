@@ -95,6 +95,9 @@ public sealed class SkeletonAnimation : Renderer, IAlphaTarget
     /// <summary>Plays an animation on a track now; null (logged, nothing changes) for an unknown name.</summary>
     public AnimationEntry? SetAnimation(string name, bool loop, int track = 0) => AnimationState.SetAnimation(track, name, loop);
 
+    /// <summary>Plays an animation without handing back its entry; see <see cref="AnimationState.PlayAnimation"/>.</summary>
+    public bool PlayAnimation(string name, bool loop, int track = 0) => AnimationState.PlayAnimation(track, name, loop);
+
     /// <summary>Queues an animation on a track; see <see cref="AnimationState.AddAnimation(int, string, bool, float)"/>.</summary>
     public AnimationEntry? AddAnimation(string name, bool loop, float delay = 0f, int track = 0) =>
         AnimationState.AddAnimation(track, name, loop, delay);
@@ -131,6 +134,9 @@ public sealed class SkeletonAnimation : Renderer, IAlphaTarget
         var dt = useUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         Player.Update(timeScale > 0f ? dt * timeScale : 0f);
     }
+
+    // Entries of PlayAnimation still playing would otherwise go with the skeleton.
+    protected internal override void OnDestroy() => player?.AnimationState.GiveBackEntries();
 
     protected internal override bool TryGetWorldBounds(out Rect bounds)
     {

@@ -43,6 +43,12 @@ public abstract class Tween
     internal bool busy;
     internal bool completeRequested;
 
+    // Set by Recycled(): the manager takes the tween back into its pool once it is dead.
+    internal bool recycle;
+
+    // Bumped each time the pool hands the object out again, so that a handle to an earlier life goes stale.
+    internal int version;
+
     private protected Tween(TweenManager manager)
     {
         this.manager = manager;
@@ -251,6 +257,49 @@ public abstract class Tween
     {
     }
 
+    /// <summary>True for the kinds of tween the manager's pool can hand out again.</summary>
+    internal virtual bool CanRecycle => false;
+
+    /// <summary>
+    /// Puts a pooled tween back to the state of a new one and joins the manager again, as the
+    /// constructor does; handles to its earlier life go stale.
+    /// </summary>
+    private protected void Reuse()
+    {
+        version++;
+        parent = null;
+        root = this;
+        delay = 0f;
+        loops = 1;
+        loopType = default;
+        unscaled = false;
+        target = null;
+        link = null;
+        linkComponent = null;
+        linkPausesWhileInactive = false;
+        ClearCallbacks();
+        elapsed = 0.0;
+        completedLoops = 0;
+        started = false;
+        startNotified = false;
+        atEnd = false;
+        killed = false;
+        paused = false;
+        busy = false;
+        completeRequested = false;
+        recycle = false;
+        manager.Add(this);
+    }
+
+    /// <summary>Drops what a dead tween holds on to while it waits in the pool.</summary>
+    internal virtual void Release()
+    {
+        target = null;
+        link = null;
+        linkComponent = null;
+        ClearCallbacks();
+    }
+
     internal virtual void SetRoot(Tween newRoot) => root = newRoot;
 
     internal void KillNow(bool notify)
@@ -299,6 +348,15 @@ public abstract class Tween
     internal bool LinkHolds =>
         (link != null && (!link.IsAlive || (linkPausesWhileInactive && !link.ActiveInHierarchy)))
         || (linkComponent != null && !linkComponent.IsAlive);
+
+    private void ClearCallbacks()
+    {
+        onStart = null;
+        onUpdate = null;
+        onStepComplete = null;
+        onComplete = null;
+        onKill = null;
+    }
 
     private void CompleteNow()
     {

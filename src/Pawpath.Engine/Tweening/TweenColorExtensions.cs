@@ -39,7 +39,7 @@ public static class TweenColorExtensions
         where TMath : struct, ITweenMath<T>
     {
         ArgumentNullException.ThrowIfNull(target);
-        var tween = new ValueTweener<T, TMath>(TweenTransformExtensions.ManagerOf(target), target, getter, setter, end, duration);
+        var tween = ValueTweener<T, TMath>.Make(TweenTransformExtensions.ManagerOf(target), target, getter, setter, end, duration, shortestAngles: false);
         tween.SetTarget(target).SetLink(TweenTransformExtensions.LinkOf(target));
         if (tween.link != null && target is Component component)
         {

@@ -35,6 +35,14 @@ public sealed class TweenManager
     private readonly List<Tween> active = new(512);
     private readonly List<Tween> pending = new(64);
 
+    // Above zero inside Tweens.FromPool scopes on this thread: only tweens made there come from the pool,
+    // so that tweens nobody recycles do not drain it.
+    [ThreadStatic]
+    private static int poolScopes;
+
+    // Dead tweens marked for recycling, by their exact type, waiting to be handed out again.
+    private readonly Dictionary<Type, Stack<Tween>> recycled = [];
+
     // Above zero while the lists are walked; Update refuses to run then.
     private int walking;
 
@@ -67,6 +75,10 @@ public sealed class TweenManager
                 if (!t.killed && t.parent == null)
                 {
                     active.Add(t);
+                }
+                else
+                {
+                    Recycle(t);
                 }
             }
 
@@ -121,11 +133,37 @@ public sealed class TweenManager
     /// <summary>Resumes every top-level tween whose target is <paramref name="target"/>; returns how many.</summary>
     public int Play(object target) => Apply(target, wholeObject: false, Operation.Play, complete: false);
 
+    /// <summary>Dead tweens waiting in the pool to be handed out again.</summary>
+    public int RecycledCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var stack in recycled.Values)
+            {
+                n += stack.Count;
+            }
+
+            return n;
+        }
+    }
+
     /// <summary>True when a live top-level tween targets <paramref name="target"/> (and plays, if asked).</summary>
     public bool IsTweening(object target, bool playingOnly = false) =>
         Find(active, target, playingOnly) || Find(pending, target, playingOnly);
 
     internal void Add(Tween tween) => pending.Add(tween);
+
+    /// <summary>
+    /// A pooled tween of exactly <paramref name="type"/> when made inside a <see cref="Tweens.FromPool"/>
+    /// scope and one waits, else null; the caller puts it back to a new state.
+    /// </summary>
+    internal Tween? TakeRecycled(Type type) =>
+        poolScopes > 0 && recycled.TryGetValue(type, out var stack) && stack.TryPop(out var tween) ? tween : null;
+
+    internal static void EnterPoolScope() => poolScopes++;
+
+    internal static void ExitPoolScope() => poolScopes = Math.Max(0, poolScopes - 1);
 
     internal void HandleCallbackException(Exception e) => world.HandleHookException(e);
 
@@ -171,7 +209,26 @@ public sealed class TweenManager
             || (t.target is Component c && ReferenceEquals(c.owner, obj));
     }
 
-    private static void RemoveDead(List<Tween> list)
+    // Only a dead top-level tween that asked for it goes back; one that joined a sequence belongs to it.
+    private void Recycle(Tween t)
+    {
+        if (!t.recycle || !t.killed || t.parent != null || !t.CanRecycle)
+        {
+            return;
+        }
+
+        t.recycle = false;
+        t.Release();
+        if (!recycled.TryGetValue(t.GetType(), out var stack))
+        {
+            stack = new Stack<Tween>();
+            recycled[t.GetType()] = stack;
+        }
+
+        stack.Push(t);
+    }
+
+    private void RemoveDead(List<Tween> list)
     {
         var w = 0;
         for (var r = 0; r < list.Count; r++)
@@ -180,6 +237,10 @@ public sealed class TweenManager
             if (!t.killed && t.parent == null)
             {
                 list[w++] = t;
+            }
+            else
+            {
+                Recycle(t);
             }
         }
 

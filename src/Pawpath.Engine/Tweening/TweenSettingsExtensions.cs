@@ -8,6 +8,24 @@ namespace Pawpath.Engine;
 /// </remarks>
 public static class TweenSettingsExtensions
 {
+    /// <summary>
+    /// Gives the tween back to its manager's pool once it is dead, so that a later tween of the same kind
+    /// made inside <see cref="Tweens.FromPool"/> reuses the object instead of making a new one. Keep the
+    /// handle returned, never the tween itself: the handle turns inert when the tween dies, the object may
+    /// by then animate something else. Set it last, after the other options. Kinds the pool does not keep
+    /// (sequences, jumps, shakes, punches) and tweens inside a sequence just get the handle.
+    /// </summary>
+    public static TweenHandle Recycled(this Tween tween)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween.CanRecycle && tween.parent == null && !tween.killed)
+        {
+            tween.recycle = true;
+        }
+
+        return new TweenHandle(tween);
+    }
+
     /// <summary>Waits <paramref name="seconds"/> before the first loop; the start value is taken when it ends.</summary>
     public static T SetDelay<T>(this T tween, float seconds)
         where T : Tween

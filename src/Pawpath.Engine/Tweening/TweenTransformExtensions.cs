@@ -135,14 +135,14 @@ public static class TweenTransformExtensions
     private static Tweener Vector3Tween(Transform transform, Func<object, Vector3> getter, Action<object, Vector3> setter, Vector3 end, float duration, bool shortestAngles = false)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var tween = new ValueTweener<Vector3, Vector3Math>(ManagerOf(transform), transform, getter, setter, end, duration) { ShortestAngles = shortestAngles };
+        var tween = ValueTweener<Vector3, Vector3Math>.Make(ManagerOf(transform), transform, getter, setter, end, duration, shortestAngles);
         return tween.SetTarget(transform).SetLink(LinkOf(transform));
     }
 
     private static Tweener FloatTween(Transform transform, Func<object, float> getter, Action<object, float> setter, float end, float duration, bool shortestAngles = false)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var tween = new ValueTweener<float, FloatMath>(ManagerOf(transform), transform, getter, setter, end, duration) { ShortestAngles = shortestAngles };
+        var tween = ValueTweener<float, FloatMath>.Make(ManagerOf(transform), transform, getter, setter, end, duration, shortestAngles);
         return tween.SetTarget(transform).SetLink(LinkOf(transform));
     }
 }

@@ -3,7 +3,7 @@ namespace Pawpath.Engine;
 /// <summary>A tween of one value (a position, a scale, an opacity, any property) along an ease curve.</summary>
 public abstract class Tweener : Tween
 {
-    internal readonly float duration;
+    internal float duration;
     internal Ease ease;
     internal float overshoot = EaseFunctions.DefaultOvershoot;
     internal float period;
@@ -21,6 +21,25 @@ public abstract class Tweener : Tween
     }
 
     internal override double LoopLength => duration;
+
+    /// <summary>Puts a pooled tweener back to the state of a new one of <paramref name="seconds"/>.</summary>
+    private protected void Reuse(float seconds)
+    {
+        Reuse();
+        duration = seconds > 0f ? seconds : 0f;
+        ease = manager.DefaultEase;
+        overshoot = EaseFunctions.DefaultOvershoot;
+        period = 0f;
+        customEase = null;
+        relative = false;
+        shown = -1.0;
+    }
+
+    internal override void Release()
+    {
+        base.Release();
+        customEase = null;
+    }
 
     /// <summary>The ease curve (ignored while a custom curve is set).</summary>
     public Ease Ease => ease;

@@ -24,6 +24,17 @@ public static class Tweens
     /// <summary>Top-level tweens and sequences alive and not paused.</summary>
     public static int PlayingCount => Manager.PlayingCount;
 
+    /// <summary>
+    /// Until the scope is disposed, tweens made on this thread reuse dead ones marked
+    /// <see cref="TweenSettingsExtensions.Recycled"/> when the pool has one of their kind. Make there only
+    /// tweens that are recycled in turn, or the pool runs dry for those that are.
+    /// </summary>
+    public static TweenPoolScope FromPool()
+    {
+        TweenManager.EnterPoolScope();
+        return default;
+    }
+
     /// <summary>A new, empty sequence; fill it before its first update.</summary>
     public static Sequence Sequence() => new(Manager);
 

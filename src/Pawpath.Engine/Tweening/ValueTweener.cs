@@ -8,12 +8,12 @@ internal sealed class ValueTweener<T, TMath> : Tweener
     where T : struct
     where TMath : struct, ITweenMath<T>
 {
-    private readonly Func<T>? getter;
-    private readonly Action<T>? setter;
-    private readonly Func<object, T>? stateGetter;
-    private readonly Action<object, T>? stateSetter;
-    private readonly object? state;
-    private readonly T endValue;
+    private Func<T>? getter;
+    private Action<T>? setter;
+    private Func<object, T>? stateGetter;
+    private Action<object, T>? stateSetter;
+    private object? state;
+    private T endValue;
     private T start;
     private T change;
 
@@ -41,7 +41,42 @@ internal sealed class ValueTweener<T, TMath> : Tweener
     /// Turn angles the short way round (rotation tweens). The angles on the way are not wrapped
     /// (350° to 10° passes 360°); the last one written is the end asked for.
     /// </summary>
-    public bool ShortestAngles { get; init; }
+    public bool ShortestAngles { get; private set; }
+
+    internal override bool CanRecycle => true;
+
+    /// <summary>
+    /// A tween of <paramref name="state"/>'s value through static accessors: one from the manager's pool
+    /// when a recycled one waits there, else a new one.
+    /// </summary>
+    public static ValueTweener<T, TMath> Make(TweenManager manager, object state, Func<object, T> getter, Action<object, T> setter, T endValue, float duration, bool shortestAngles)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        if (manager.TakeRecycled(typeof(ValueTweener<T, TMath>)) is not ValueTweener<T, TMath> tween)
+        {
+            return new ValueTweener<T, TMath>(manager, state, getter, setter, endValue, duration) { ShortestAngles = shortestAngles };
+        }
+
+        tween.Reuse(duration);
+        tween.state = state;
+        tween.stateGetter = getter;
+        tween.stateSetter = setter;
+        tween.endValue = endValue;
+        tween.ShortestAngles = shortestAngles;
+        return tween;
+    }
+
+    internal override void Release()
+    {
+        base.Release();
+        getter = null;
+        setter = null;
+        stateGetter = null;
+        stateSetter = null;
+        state = null;
+        start = default;
+        change = default;
+    }
 
     private protected override void Capture()
     {

@@ -77,7 +77,7 @@ public static class UiTweenExtensions
         where TMath : struct, ITweenMath<T>
     {
         ArgumentNullException.ThrowIfNull(target);
-        var tween = new ValueTweener<T, TMath>(TweenTransformExtensions.ManagerOf(target), target, getter, setter, end, duration);
+        var tween = ValueTweener<T, TMath>.Make(TweenTransformExtensions.ManagerOf(target), target, getter, setter, end, duration, shortestAngles: false);
         return tween.SetTarget(target).SetLink(TweenTransformExtensions.LinkOf(target));
     }
 }

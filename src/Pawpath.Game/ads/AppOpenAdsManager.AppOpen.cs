@@ -39,7 +39,8 @@ public sealed partial class AppOpenAdsManager
         var unitId = aoaUnitIds[unitIdIndex];
         appOpenAd?.Destroy();
         appOpenAd = null;
-        sdk.LoadAppOpenAd(unitId, ScreenOrientation.Portrait, new AdRequest(), (ad, error) => MainThreadQueue.Post(() => OnAppOpenAdLoaded(ad, error)));
+        appOpenLoaded ??= (ad, error) => MainThreadQueue.Post(() => OnAppOpenAdLoaded(ad, error));
+        sdk.LoadAppOpenAd(unitId, ScreenOrientation.Portrait, plainRequest, appOpenLoaded);
     }
 
     /// <summary>Shows the loaded app-open advertisement; callers ask <see cref="IsAOAAvailable"/> first. The mode is not used here.</summary>
@@ -83,7 +84,7 @@ public sealed partial class AppOpenAdsManager
             delay = RETRY_TIME_IN_SECONDS;
         }
 
-        Later(LoadAppOpenAd, delay);
+        Later(loadAppOpenAd ??= LoadAppOpenAd, delay);
     }
 
     private void OnAppOpenAdOpened() => isShowingAppOpenAd = true;
@@ -93,7 +94,7 @@ public sealed partial class AppOpenAdsManager
         appOpenAd = null;
         isShowingAppOpenAd = false;
         aoaDismissedEvent?.Dispatch();
-        Later(LoadAppOpenAd, ReloadAfterCloseSeconds);
+        Later(loadAppOpenAd ??= LoadAppOpenAd, ReloadAfterCloseSeconds);
     }
 
     private void OnAppOpenAdFailedToShow(AdError error)

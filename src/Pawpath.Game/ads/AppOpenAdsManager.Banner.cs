@@ -19,14 +19,16 @@ public sealed partial class AppOpenAdsManager
         Volatile.Read(ref bannerView)?.Destroy();
         var banner = sdk.CreateBannerView(bannerUnitIds[index], AdSize.MediumRectangle, AdPosition.Bottom);
         Volatile.Write(ref bannerView, banner);
-        banner.Loaded += () => MainThreadQueue.Post(() => OnBannerLoaded(banner));
-        banner.LoadFailed += error => OnBannerLoadFailed(banner, error);
-        banner.ImpressionRecorded += OnBannerImpressionRecorded;
-        banner.Clicked += OnBannerClicked;
-        banner.FullScreenContentOpened += () => MainThreadQueue.Post(OnBannerFullScreenContentOpened);
-        banner.FullScreenContentClosed += () => MainThreadQueue.Post(() => OnBannerFullScreenContentClosed(banner));
+        var handlers = bannerHandlers ??= new BannerHandlers(this);
+        handlers.Follow(banner);
+        banner.Loaded += handlers.Loaded;
+        banner.LoadFailed += handlers.LoadFailed;
+        banner.ImpressionRecorded += handlers.ImpressionRecorded;
+        banner.Clicked += handlers.Clicked;
+        banner.FullScreenContentOpened += handlers.FullScreenContentOpened;
+        banner.FullScreenContentClosed += handlers.FullScreenContentClosed;
         banner.Paid += value => MainThreadQueue.Post(() => OnAdPaid(value));
-        banner.LoadAd(new AdRequest());
+        banner.LoadAd(plainRequest);
     }
 
     /// <summary>Makes the loaded banner visible (the lobby asks only after <see cref="IsBannerAdLoaded"/>).</summary>
@@ -35,7 +37,7 @@ public sealed partial class AppOpenAdsManager
     public void HideBannerAd() => BannerView?.Hide();
 
     /// <summary>Loads a new banner a second from now.</summary>
-    public void ReloadBannerAd() => Later(LoadBannerAd, BannerReloadSeconds);
+    public void ReloadBannerAd() => Later(loadBannerAd ??= LoadBannerAd, BannerReloadSeconds);
 
     private void OnBannerLoaded(LocalBannerView banner)
     {
@@ -60,11 +62,79 @@ public sealed partial class AppOpenAdsManager
         Volatile.Write(ref isBannerAdLoaded, false);
         var next = Volatile.Read(ref bannerIdIndex) + 1;
         Volatile.Write(ref bannerIdIndex, next >= bannerUnitIds.Count ? 0 : next);
-        MainThreadQueue.Post(() => Later(LoadBannerAd, BannerReloadSeconds));
+        MainThreadQueue.Post(reloadBannerAd ??= ReloadBannerAd);
     }
 
     private void OnBannerImpressionRecorded()
     {
+    }
+
+    /// <summary>
+    /// The handlers of the banners, made once: a banner tried again every second then costs only itself.
+    /// Only the latest banner calls back (the one before is destroyed, or forgotten after its failure, and
+    /// silent), so the handlers act on the banner they follow; what they hand to the main thread carries
+    /// the banner's turn, and a turn that has passed by then changes nothing, as for an earlier banner.
+    /// </summary>
+    private sealed class BannerHandlers
+    {
+        private readonly AppOpenAdsManager manager;
+        private readonly Action<int> loadedOnMain;
+        private readonly Action<int> closedOnMain;
+        private LocalBannerView? banner;
+        private int turn;
+
+        public BannerHandlers(AppOpenAdsManager manager)
+        {
+            this.manager = manager;
+            loadedOnMain = t =>
+            {
+                if (Current(t) is { } b)
+                {
+                    manager.OnBannerLoaded(b);
+                }
+            };
+            closedOnMain = t =>
+            {
+                if (Current(t) is { } b)
+                {
+                    manager.OnBannerFullScreenContentClosed(b);
+                }
+            };
+            Loaded = () => MainThreadQueue.Post(loadedOnMain, Volatile.Read(ref turn));
+            LoadFailed = error =>
+            {
+                if (Volatile.Read(ref banner) is { } b)
+                {
+                    manager.OnBannerLoadFailed(b, error);
+                }
+            };
+            ImpressionRecorded = manager.OnBannerImpressionRecorded;
+            Clicked = manager.OnBannerClicked;
+            FullScreenContentOpened = () => MainThreadQueue.Post(manager.OnBannerFullScreenContentOpened);
+            FullScreenContentClosed = () => MainThreadQueue.Post(closedOnMain, Volatile.Read(ref turn));
+        }
+
+        public Action Loaded { get; }
+
+        public Action<AdError> LoadFailed { get; }
+
+        public Action ImpressionRecorded { get; }
+
+        public Action Clicked { get; }
+
+        public Action FullScreenContentOpened { get; }
+
+        public Action FullScreenContentClosed { get; }
+
+        /// <summary>The handlers now belong to <paramref name="next"/>.</summary>
+        public void Follow(LocalBannerView next)
+        {
+            Volatile.Write(ref banner, next);
+            Interlocked.Increment(ref turn);
+        }
+
+        // The banner followed, while the turn posted is still the current one.
+        private LocalBannerView? Current(int postedTurn) => postedTurn == Volatile.Read(ref turn) ? Volatile.Read(ref banner) : null;
     }
 
     private void OnBannerClicked()

@@ -35,6 +35,15 @@ public sealed partial class AppOpenAdsManager
     private readonly LocalMobileAdsSdk sdk;
     private readonly IReadOnlyList<string> aoaUnitIds;
     private readonly IReadOnlyList<string> bannerUnitIds;
+    // Retries and reloads as delegates made once, so that each retry allocates no new one.
+    private Action? loadAppOpenAd;
+    private Action? loadBannerAd;
+    private Action? reloadBannerAd;
+    private BannerHandlers? bannerHandlers;
+    private Action<LocalAppOpenAd?, AdError?>? appOpenLoaded;
+
+    // Every load asks with a plain request; it carries nothing, so one serves them all.
+    private readonly AdRequest plainRequest = new();
     private AppOpenAdLoadedEvent? aoaLoadedEvent;
     private AppOpenAdDismissedEvent? aoaDismissedEvent;
     private LocalBannerView? bannerView;
@@ -121,6 +130,6 @@ public sealed partial class AppOpenAdsManager
     private static void Later(Action action, float seconds)
     {
         Component owner = AppManager.Instance is { SceneObject.IsAlive: true } app ? app : AdNetworkDriver.Ensure();
-        TaskUtil.Schedule(owner, action, seconds);
+        owner.ScheduleCall(action, seconds);
     }
 }

@@ -10,7 +10,7 @@ namespace Pawpath.Game;
 /// </summary>
 public sealed class MainThreadQueue : Component
 {
-    private static readonly ConcurrentQueue<(int Frame, Action Action)> pending = new();
+    private static readonly ConcurrentQueue<Work> pending = new();
     private static MainThreadQueue? instance;
 
     static MainThreadQueue()
@@ -45,7 +45,18 @@ public sealed class MainThreadQueue : Component
 
         // The main thread stands still or moves on by whole frames; a stamp one frame late only delays the work a frame.
         var frame = World.HasCurrent ? World.Current.Clock.FrameCount : 0;
-        pending.Enqueue((frame, action));
+        pending.Enqueue(new Work(frame, action, null, 0));
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> with <paramref name="value"/> on the main thread at the next frame's
+    /// update: a callback made once can so carry what it needs without a new closure for every post.
+    /// </summary>
+    public static void Post(Action<int> action, int value)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var frame = World.HasCurrent ? World.Current.Clock.FrameCount : 0;
+        pending.Enqueue(new Work(frame, null, action, value));
     }
 
     protected override void Awake() => instance = this;
@@ -55,7 +66,14 @@ public sealed class MainThreadQueue : Component
         var frame = Time.FrameCount;
         while (pending.TryPeek(out var next) && next.Frame < frame && pending.TryDequeue(out next))
         {
-            next.Action();
+            if (next.Action != null)
+            {
+                next.Action();
+            }
+            else
+            {
+                next.WithValue!(next.Value);
+            }
         }
     }
 
@@ -66,4 +84,6 @@ public sealed class MainThreadQueue : Component
             instance = null;
         }
     }
+
+    private readonly record struct Work(int Frame, Action? Action, Action<int>? WithValue, int Value);
 }

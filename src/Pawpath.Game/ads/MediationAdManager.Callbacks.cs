@@ -37,7 +37,7 @@ public sealed partial class MediationAdManager
         }
 
         intersRetryAttempt++;
-        Later(LoadInterstitialAd, IntersRetryDelay(intersRetryAttempt));
+        Later(loadInterstitialAd ??= LoadInterstitialAd, IntersRetryDelay(intersRetryAttempt));
     }
 
     private void InterstitialOnAdOpenedEvent()
@@ -135,7 +135,7 @@ public sealed partial class MediationAdManager
     private void BannerOnAdLoadFailedEvent(AdError error)
     {
         hasLoadedBanner = false;
-        Later(LoadBannerAd, 1f);
+        Later(loadBannerAd ??= LoadBannerAd, 1f);
     }
 
     private void BannerOnAdClickedEvent()

@@ -24,6 +24,10 @@ public sealed partial class MediationAdManager : AAdManager
     private string currentPlacement = string.Empty;
     private bool hasLoadedBanner;
     private bool isInitialized;
+
+    // Retries as delegates made once, so that each retry allocates no new one.
+    private Action? loadInterstitialAd;
+    private Action? loadBannerAd;
     private FullscreenAdsShownEvent? adsShownEvent;
     private FullscreenAdsHiddenEvent? adsHiddenEvent;
     private BannerLoadedEvent? bannerLoadedEvent;
@@ -157,7 +161,7 @@ public sealed partial class MediationAdManager : AAdManager
     private static void Later(Action action, float seconds)
     {
         Component owner = AppManager.Instance is { SceneObject.IsAlive: true } app ? app : AdNetworkDriver.Ensure();
-        TaskUtil.Schedule(owner, action, seconds);
+        owner.ScheduleCall(action, seconds);
     }
 
     private static void SetNetStatus(NetworkStatus status)

@@ -30,7 +30,7 @@ public sealed partial class ChaseController : Component
     private Vector3 destinationPos;
     private bool isChasing;
     private float timeCounter;
-    private Tweener? moveTween;
+    private TweenHandle moveTween;
     private Action? beforeWinHandler;
     private Action? beforeLoseHandler;
 
@@ -117,8 +117,11 @@ public sealed partial class ChaseController : Component
         destinationPos = new Vector3(from.X + step.X, from.Y + step.Y, from.Z);
 
         // A new leg replaces the one under way, so two tweens never pull the chaser at once.
-        moveTween?.Kill();
-        moveTween = Transform.MoveTo(destinationPos, timeMoveStep).SetLink(SceneObject);
+        moveTween.Kill();
+        using (Tweens.FromPool())
+        {
+            moveTween = Transform.MoveTo(destinationPos, timeMoveStep).SetLink(SceneObject).Recycled();
+        }
     }
 
     private bool IsLevelMoving()
@@ -131,7 +134,7 @@ public sealed partial class ChaseController : Component
     {
         if (skeleton != null && !string.IsNullOrEmpty(name))
         {
-            skeleton.SetAnimation(name, true, 0);
+            skeleton.PlayAnimation(name, true, 0);
         }
     }
 }

@@ -89,7 +89,7 @@ public sealed partial class ItemDog
             return;
         }
 
-        animationGO.SetAnimation(names[GameRandom.Range(0, names.Length)], loop, 0);
+        animationGO.PlayAnimation(names[GameRandom.Range(0, names.Length)], loop, 0);
     }
 
     private void PlayRandomRun() => PlayRandom(StringRuns, true);

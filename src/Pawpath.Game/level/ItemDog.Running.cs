@@ -108,7 +108,11 @@ public sealed partial class ItemDog
         currentState = DogState.Pass;
         levelController?.OnItemDogMoveCompleted();
         var doorway = new Vector3(targetDestinationPos.X, targetDestinationPos.Y - 1f, Transform.Position.Z);
-        Transform.MoveTo(doorway, 0.5f).SetLink(SceneObject);
+        using (Tweens.FromPool())
+        {
+            Transform.MoveTo(doorway, 0.5f).SetLink(SceneObject).Recycled();
+        }
+
         StopRunningSound();
     }
 

@@ -6,6 +6,11 @@ namespace Pawpath.Game;
 // The level state, the run, and the two ways a level ends.
 public partial class LevelController
 {
+    // The win's delayed steps, made once per level: a win then schedules them without allocating.
+    private Action? showWinPopup;
+    private Action? hideProps;
+    private Action? stopDogAnims;
+
     /// <summary>The level state; writing it runs the side effects of the new state after the lock is released.</summary>
     public LevelState CurrentState
     {
@@ -77,16 +82,10 @@ public partial class LevelController
     {
         GameData.DoPauseOrFinish();
         Signals.Get<BeforeWinEvent>().Dispatch();
-        Schedule(
-            () =>
-            {
-                StopAllAnim();
-                GamePlayController.instance?.CheckConnectionBeforeWin();
-            },
-            Const.TimeDelayToShowWinPopup);
+        ScheduleCall(showWinPopup ??= ShowWinPopup, Const.TimeDelayToShowWinPopup);
 
         // The level's own props disappear; pooled dogs and houses do not belong to the level.
-        Schedule(() => SceneObject.SetActive(false), 2.0f);
+        ScheduleCall(hideProps ??= HideProps, 2.0f);
     }
 
     public void StopMoving(bool isAttack)
@@ -198,17 +197,30 @@ public partial class LevelController
     }
 
     // The dogs freeze in their pose after a short, slightly random pause.
-    private void StopAllAnim()
+    private void StopAllAnim() => ScheduleCall(stopDogAnims ??= StopDogAnims, GameRandom.Range(0.8f, 1.2f));
+
+    private void StopDogAnims()
     {
-        Schedule(
-            () =>
-            {
-                foreach (var dog in itemDogs)
-                {
-                    dog.StopAnim();
-                }
-            },
-            GameRandom.Range(0.8f, 1.2f));
+        foreach (var dog in itemDogs)
+        {
+            dog.StopAnim();
+        }
+    }
+
+    private void ShowWinPopup()
+    {
+        StopAllAnim();
+        GamePlayController.instance?.CheckConnectionBeforeWin();
+    }
+
+    private void HideProps() => SceneObject.SetActive(false);
+
+    // Made with the level rather than at its end, so that the frame the level is won in allocates nothing.
+    private void MakeWinSteps()
+    {
+        showWinPopup = ShowWinPopup;
+        hideProps = HideProps;
+        stopDogAnims = StopDogAnims;
     }
 
     private void HideHintIfShowing()

@@ -173,6 +173,7 @@ public partial class LevelController : Component
     protected override void Awake()
     {
         instance = this;
+        MakeWinSteps();
         cam = Camera.Main;
         poolLine = GamePlayController.instance?.poolDrawLine;
         hintController = HintController.instance;

@@ -18,9 +18,13 @@ public sealed class LocalAdNetwork
 {
     public const string NetworkName = "pawpath_local";
 
-    private readonly List<(double Due, Action Action)> timers = [];
-    private readonly List<(double Due, Action Action)> dueNow = [];
+    private readonly List<Timer> timers = [];
+    private readonly List<Timer> dueNow = [];
     private readonly Random random;
+
+    // The two load failures, made once per code and message: a record is the same value wherever it is reused.
+    private AdError? noNetwork;
+    private AdError? noFill;
     private FullscreenAd? showing;
     private Action<FullscreenAd>? onEarned;
     private Action<FullscreenAd>? onClosed;
@@ -74,30 +78,41 @@ public sealed class LocalAdNetwork
         }
 
         // Oldest first, as they were asked for.
-        dueNow.Sort(static (a, b) => a.Due.CompareTo(b.Due));
-        foreach (var (_, action) in dueNow)
+        dueNow.Sort(Timer.ByDue);
+        foreach (var timer in dueNow)
         {
-            action();
+            timer.Run(this);
         }
     }
 
     /// <summary>Runs <paramref name="action"/> in the first tick at least <paramref name="seconds"/> from now.</summary>
-    public void After(double seconds, Action action) => timers.Add((Now + Math.Max(0, seconds), action));
+    public void After(double seconds, Action action) => timers.Add(new Timer(Now + Math.Max(0, seconds), action, null, null, null, 0));
 
     /// <summary>Loads one advertisement of <paramref name="format"/>; <paramref name="done"/> gets null on success, else the error.</summary>
-    public void Load(AdFormat format, Action<AdError?> done) => After(LoadDelay(format), () => done(LoadOutcome()));
+    public void Load(AdFormat format, Action<AdError?> done) => timers.Add(new Timer(Now + Math.Max(0, LoadDelay(format)), null, done, null, null, 0));
+
+    /// <summary>
+    /// As <see cref="Load(AdFormat, Action{AdError?})"/>, handing <paramref name="state"/> and <paramref name="token"/>
+    /// back with the outcome, so that a caller can keep one callback for all its loads and still tell them apart.
+    /// </summary>
+    public void Load(AdFormat format, Action<AdError?, object?, int> done, object? state, int token) =>
+        timers.Add(new Timer(Now + Math.Max(0, LoadDelay(format)), null, null, done, state, token));
 
     /// <summary>The outcome of a load that ends now.</summary>
     public AdError? LoadOutcome()
     {
         if (!NetworkReachability.Current.IsReachable())
         {
-            return new AdError(Settings.NoNetworkCode, "No internet connection");
+            return noNetwork is { } made && made.Code == Settings.NoNetworkCode
+                ? made
+                : noNetwork = new AdError(Settings.NoNetworkCode, "No internet connection");
         }
 
         if (Settings.FailLoads || random.NextDouble() >= Settings.FillRate)
         {
-            return new AdError(Settings.NoFillCode, "No fill");
+            return noFill is { } made && made.Code == Settings.NoFillCode
+                ? made
+                : noFill = new AdError(Settings.NoFillCode, "No fill");
         }
 
         return null;
@@ -159,6 +174,28 @@ public sealed class LocalAdNetwork
         }
 
         return true;
+    }
+
+    // A timed step: a plain call, or a load whose outcome is decided when it is due.
+    private readonly record struct Timer(double Due, Action? Action, Action<AdError?>? Loaded, Action<AdError?, object?, int>? LoadedWith, object? State, int Token)
+    {
+        public static readonly Comparison<Timer> ByDue = static (a, b) => a.Due.CompareTo(b.Due);
+
+        public void Run(LocalAdNetwork network)
+        {
+            if (Action != null)
+            {
+                Action();
+            }
+            else if (Loaded != null)
+            {
+                Loaded(network.LoadOutcome());
+            }
+            else
+            {
+                LoadedWith!(network.LoadOutcome(), State, Token);
+            }
+        }
     }
 
     private double LoadDelay(AdFormat format) => format switch

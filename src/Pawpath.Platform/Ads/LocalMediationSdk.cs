@@ -23,7 +23,16 @@ public sealed class LocalMediationSdk
     private bool rewardedReady;
     private bool rewardedUnit;
     private bool bannerLoaded;
+    // One callback for every banner load; the request number tells the latest from earlier ones.
+    private static readonly Action<AdError?, object?, int> bannerLoadEnded =
+        static (error, sdk, request) => ((LocalMediationSdk)sdk!).OnBannerLoadEnded(error, request);
+
     private int bannerRequest;
+
+    // The loads' callbacks, made once: a load tried again and again allocates no new one.
+    private Action<AdError?>? interstitialLoadEnded;
+    private Action<AdError?>? rewardedLoadEnded;
+    private Action? loadRewarded;
 
     public LocalMediationSdk(LocalAdNetwork network)
     {
@@ -136,19 +145,7 @@ public sealed class LocalMediationSdk
         }
 
         interstitialLoading = true;
-        network.Load(AdFormat.Interstitial, error =>
-        {
-            interstitialLoading = false;
-            if (error == null)
-            {
-                interstitialReady = true;
-                InterstitialReady?.Invoke();
-            }
-            else
-            {
-                InterstitialLoadFailed?.Invoke(error);
-            }
-        });
+        network.Load(AdFormat.Interstitial, interstitialLoadEnded ??= OnInterstitialLoadEnded);
     }
 
     public void ShowInterstitial()
@@ -210,28 +207,27 @@ public sealed class LocalMediationSdk
     }
 
     /// <summary>Loads the bottom banner (the standard size) after the banner load delay.</summary>
-    public void LoadBanner()
-    {
-        var request = ++bannerRequest;
-        network.Load(AdFormat.Banner, error =>
-        {
-            if (request != bannerRequest)
-            {
-                return;
-            }
+    public void LoadBanner() => network.Load(AdFormat.Banner, bannerLoadEnded, this, ++bannerRequest);
 
-            bannerLoaded = error == null;
-            if (error == null)
-            {
-                network.SetBannerVisible(AdFormat.Banner, BannerVisible);
-                BannerLoaded?.Invoke();
-                ReportImpression(UnitBanner, "DefaultBanner");
-            }
-            else
-            {
-                BannerLoadFailed?.Invoke(error);
-            }
-        });
+    // Only the latest banner request counts; an earlier one that ends meanwhile is ignored.
+    private void OnBannerLoadEnded(AdError? error, int request)
+    {
+        if (request != bannerRequest)
+        {
+            return;
+        }
+
+        bannerLoaded = error == null;
+        if (error == null)
+        {
+            network.SetBannerVisible(AdFormat.Banner, BannerVisible);
+            BannerLoaded?.Invoke();
+            ReportImpression(UnitBanner, "DefaultBanner");
+        }
+        else
+        {
+            BannerLoadFailed?.Invoke(error);
+        }
     }
 
     public void DisplayBanner()
@@ -271,18 +267,34 @@ public sealed class LocalMediationSdk
         }
 
         rewardedLoading = true;
-        network.Load(AdFormat.Rewarded, error =>
+        network.Load(AdFormat.Rewarded, rewardedLoadEnded ??= OnRewardedLoadEnded);
+    }
+
+    private void OnRewardedLoadEnded(AdError? error)
+    {
+        rewardedLoading = false;
+        if (error == null)
         {
-            rewardedLoading = false;
-            if (error == null)
-            {
-                SetRewardedReady(true);
-            }
-            else
-            {
-                network.After(RewardedRetrySeconds, LoadRewarded);
-            }
-        });
+            SetRewardedReady(true);
+        }
+        else
+        {
+            network.After(RewardedRetrySeconds, loadRewarded ??= LoadRewarded);
+        }
+    }
+
+    private void OnInterstitialLoadEnded(AdError? error)
+    {
+        interstitialLoading = false;
+        if (error == null)
+        {
+            interstitialReady = true;
+            InterstitialReady?.Invoke();
+        }
+        else
+        {
+            InterstitialLoadFailed?.Invoke(error);
+        }
     }
 
     private void SetRewardedReady(bool ready)

@@ -8,7 +8,12 @@ namespace Pawpath.Platform;
 /// </summary>
 public sealed class LocalBannerView
 {
+    // Made once for every view: a load and its failure allocate no callback.
+    private static readonly Action<AdError?, object?, int> loadEnded = static (error, view, mine) => ((LocalBannerView)view!).OnLoadEnded(error, mine);
+    private static readonly Action<object> raiseLoadFailed = static view => ((LocalBannerView)view).RaiseLoadFailed();
+
     private readonly LocalMobileAdsSdk sdk;
+    private AdError? failure;
     private int request;
     private bool visible;
 
@@ -52,30 +57,7 @@ public sealed class LocalBannerView
     public void LoadAd(AdRequest adRequest)
     {
         ArgumentNullException.ThrowIfNull(adRequest);
-        var mine = ++request;
-        sdk.Network.Load(Format, error =>
-        {
-            if (mine != request || IsDestroyed)
-            {
-                return;
-            }
-
-            IsLoaded = error == null;
-            if (error != null)
-            {
-                LocalMobileAdsSdk.Raise(() => LoadFailed?.Invoke(error));
-                return;
-            }
-
-            sdk.Network.SetBannerVisible(Format, visible);
-            var value = sdk.NextValue();
-            LocalMobileAdsSdk.Raise(() =>
-            {
-                Loaded?.Invoke();
-                ImpressionRecorded?.Invoke();
-                Paid?.Invoke(value);
-            });
-        });
+        sdk.Network.Load(Format, loadEnded, this, ++request);
     }
 
     public void Show()
@@ -130,4 +112,32 @@ public sealed class LocalBannerView
             LocalMobileAdsSdk.Raise(() => FullScreenContentClosed?.Invoke());
         }
     }
+
+    // Only the latest request of a view that is still there calls back.
+    private void OnLoadEnded(AdError? error, int mine)
+    {
+        if (mine != request || IsDestroyed)
+        {
+            return;
+        }
+
+        IsLoaded = error == null;
+        if (error != null)
+        {
+            failure = error;
+            LocalMobileAdsSdk.Raise(raiseLoadFailed, this);
+            return;
+        }
+
+        sdk.Network.SetBannerVisible(Format, visible);
+        var value = sdk.NextValue();
+        LocalMobileAdsSdk.Raise(() =>
+        {
+            Loaded?.Invoke();
+            ImpressionRecorded?.Invoke();
+            Paid?.Invoke(value);
+        });
+    }
+
+    private void RaiseLoadFailed() => LoadFailed?.Invoke(failure!);
 }

@@ -141,6 +141,27 @@ public sealed class AppOpenAdsManagerTests
     }
 
     [Fact]
+    public void ALoadHandedOverForABannerReplacedMeanwhileChangesNothing()
+    {
+        using var rig = new AppOpenRig(launcherMode: null);
+        AppOpenRig.Manager.Initialize();
+        rig.RunUntil(() => AppOpenRig.Manager.BannerView?.IsLoaded == true);
+        var first = AppOpenRig.Manager.BannerView!;
+
+        // The first banner's load waits for the next frame; a new banner takes its place before then.
+        AppOpenRig.Manager.LoadBannerAd();
+        var second = AppOpenRig.Manager.BannerView!;
+        rig.Host.Step();
+
+        Assert.True(first.IsDestroyed);
+        Assert.False(second.IsLoaded);
+        Assert.False(AppOpenRig.Manager.IsBannerAdLoaded);
+        rig.RunUntil(() => AppOpenRig.Manager.IsBannerAdLoaded, 3);
+        Assert.True(second.IsLoaded);
+        Assert.Same(second, AppOpenRig.Manager.BannerView);
+    }
+
+    [Fact]
     public void AFailedBannerIsForgottenOnTheSdksThreadAndRequestedAgainEverySecond()
     {
         using var rig = new AppOpenRig(AppOpenRig.Quick with { FailLoads = true, BannerLoadDelay = 0.2 }, launcherMode: null);
