@@ -18,12 +18,25 @@ public static class DesktopHost
     public const int DefaultHeight = 960;
     public const int DefaultFrameRate = 60;
 
+    /// <summary>How long a frame may spend uploading pictures that arrive after the first frame.</summary>
+    public const double UploadBudgetMilliseconds = 4;
+
     public static int Run(CommandLineOptions options, string dataDir)
     {
+        // The pictures and fonts are made on worker threads while the window opens and the game
+        // boots. The game's first screen (the loading splash) names what it draws, and that goes first.
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var splash = options.Level == null && !options.Demo;
+        var load = splash ? RenderAssetLoad.Start(assets, LoadingScene.SplashSprites, [.. LoadingScene.SplashFonts]) : RenderAssetLoad.Start(assets);
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+
+        // No multisampling: sprites come anti-aliased from their rasterizer and lines from their edge
+        // texture, and a multisampled window costs a slow start on a software GPU.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         var (width, height) = options.Windowed ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(width, height, "Pawpath");
+        StartupTimeline.Mark("window");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Pawpath could not open a window (OpenGL 3.3 is needed).");
@@ -39,7 +52,7 @@ public static class DesktopHost
                 FitToMonitor();
             }
 
-            return Loop(options, dataDir);
+            return Loop(options, dataDir, load, splash);
         }
         finally
         {
@@ -47,51 +60,28 @@ public static class DesktopHost
         }
     }
 
-    private static int Loop(CommandLineOptions options, string dataDir)
+    private static int Loop(CommandLineOptions options, string dataDir, RenderAssetLoad load, bool splash)
     {
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        var sprites = SpriteAssets.Load(Path.Combine(assets, "sprites"));
-        using var backend = new RaylibRenderBackend(sprites, Path.Combine(assets, "fonts"));
-        EngineLog.Info(
-            $"Sprites: {sprites.Definitions.Count} rasterized in {backend.RasterizeMilliseconds:F0} ms, uploaded in {backend.UploadMilliseconds:F0} ms "
-            + $"on {backend.AtlasPageCount} atlas page(s), {backend.AtlasPixels / 1e6:F1} Mpx; "
-            + $"fonts loaded in {backend.FontMilliseconds:F0} ms, {backend.FontTexturePixels / 1e6:F1} Mpx.");
+        using var backend = new RaylibRenderBackend(load);
+        StartupTimeline.Mark("layout");
+        if (!splash)
+        {
+            // A level or the demo has no loading screen to cover the rest: it starts with everything.
+            backend.FinishLoading();
+        }
+
         EngineLog.Info($"Data folder: {dataDir}");
 
-        using var host = new GameHost();
+        // The game boots on a worker thread while this one uploads what its first screen draws;
+        // nothing of the boot touches the window, and no frame runs before both are done.
+        var boot = Task.Run(() => Boot(options, dataDir, backend));
+        backend.UploadFirst();
+        StartupTimeline.Mark("first-upload");
+        var (host, input) = boot.GetAwaiter().GetResult();
+        StartupTimeline.Mark("boot");
+        using var ownedHost = host;
         var world = host.World;
-        var input = new RaylibInputBackend();
-        host.InputBackend = input;
-        var pipeline = new RenderPipeline(world, backend);
-        pipeline.AddPass(CanvasRenderPass.Of(world));
-        host.Presenter = pipeline;
-        Prefs.OpenFolder(world, dataDir);
-        Device.Current = new DesktopDevice(dataDir);
-        Analytics.UseDataFolder(dataDir);
-        Attribution.UseDataFolder(dataDir);
-        AdNetworks.Use(AdNetworkSettings.Load(dataDir, options.Ads));
-        LocalNotifications.UseDataFolder(dataDir, watchWhileMinimized: true);
-        if (options.ReminderDays is { } days)
-        {
-            NotificationObjects.ReminderDays = days;
-        }
-
-        RaylibAudioBackend.TryCreate(out var audio);
-        AudioService.Install(world, audio);
-        if (options.Level != null)
-        {
-            LevelPreview.Register(world.Scenes, options.Level);
-            world.Scenes.LoadScene(LevelPreview.Name);
-        }
-        else if (options.Demo)
-        {
-            DemoScene.Register(world.Scenes);
-            world.Scenes.LoadScene(DemoScene.Name);
-        }
-        else
-        {
-            GameScenes.Start(world, options);
-        }
+        var resident = !backend.ResourcesLoading;
 
         using var recorder = options.Record != null ? InputRecorder.Open(options.Record, input, world) : null;
         if (recorder != null)
@@ -154,11 +144,33 @@ public static class DesktopHost
                 backend.CapturePath = options.Screenshot;
             }
 
+            if (!resident)
+            {
+                // The rest of the pictures come in a few milliseconds' worth a frame, while the splash plays.
+                backend.UploadSome(UploadBudgetMilliseconds);
+                resident = !backend.ResourcesLoading;
+                if (resident && frames > 0)
+                {
+                    StartupTimeline.Mark("all-resident");
+                    LogAtlas(backend);
+                }
+            }
+
             var work = Stopwatch.GetTimestamp();
             host.RunFrame(delta);
             frameTimes.Add(Stopwatch.GetElapsedTime(work, backend.FrameDoneTimestamp).TotalSeconds);
             handCursor = ApplyCursor(UiEventSystem.Of(world).HoveredButton != null, handCursor);
             frames++;
+            if (frames == 1)
+            {
+                StartupTimeline.Mark("first-frame");
+                StartupTimeline.Report();
+                if (resident)
+                {
+                    LogAtlas(backend);
+                }
+            }
+
             if (isLastFrame)
             {
                 break;
@@ -181,6 +193,54 @@ public static class DesktopHost
 
         return 0;
     }
+
+    // The game's world and services, and its first scene loaded.
+    private static (GameHost Host, RaylibInputBackend Input) Boot(CommandLineOptions options, string dataDir, RaylibRenderBackend backend)
+    {
+        var host = new GameHost();
+        var world = host.World;
+        var input = new RaylibInputBackend();
+        host.InputBackend = input;
+        var pipeline = new RenderPipeline(world, backend);
+        pipeline.AddPass(CanvasRenderPass.Of(world));
+        host.Presenter = pipeline;
+        Prefs.OpenFolder(world, dataDir);
+        Device.Current = new DesktopDevice(dataDir);
+        Analytics.UseDataFolder(dataDir);
+        Attribution.UseDataFolder(dataDir);
+        AdNetworks.Use(AdNetworkSettings.Load(dataDir, options.Ads));
+        LocalNotifications.UseDataFolder(dataDir, watchWhileMinimized: true);
+        if (options.ReminderDays is { } days)
+        {
+            NotificationObjects.ReminderDays = days;
+        }
+
+        RaylibAudioBackend.TryCreate(out var audio);
+        AudioService.Install(world, audio);
+        if (options.Level != null)
+        {
+            LevelPreview.Register(world.Scenes, options.Level);
+            world.Scenes.LoadScene(LevelPreview.Name);
+        }
+        else if (options.Demo)
+        {
+            DemoScene.Register(world.Scenes);
+            world.Scenes.LoadScene(DemoScene.Name);
+        }
+        else
+        {
+            GameScenes.Start(world, options);
+        }
+
+        return (host, input);
+    }
+
+    // Once everything is in. The game has switched its debug log off by then, so this goes to the log's sink.
+    private static void LogAtlas(RaylibRenderBackend backend) => EngineLog.Sink(
+        LogLevel.Info,
+        $"Sprites: {backend.SpriteCount} on {backend.AtlasPageCount} atlas page(s), {backend.AtlasPixels / 1e6:F1} Mpx, painted with their mipmaps in "
+        + $"{backend.PaintMilliseconds:F0} ms on worker threads; {backend.FontCount} fonts, {backend.FontTexturePixels / 1e6:F1} Mpx; "
+        + $"{backend.UploadMilliseconds:F0} ms of uploads on the window's thread.");
 
     // The hand over anything that can be clicked, the arrow elsewhere; set only when it changes.
     private static bool ApplyCursor(bool hand, bool shown)

@@ -28,28 +28,37 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private int framebufferHeight;
     private Matrix3x2 gameToFramebuffer = Matrix3x2.Identity;
 
+    /// <summary>Everything made and uploaded before the constructor returns (what the gallery and the benchmark want).</summary>
     public RaylibRenderBackend(SpriteAssets sprites, string fontFolder)
+        : this(RenderAssetLoad.Start(sprites, fontFolder))
     {
-        this.sprites = sprites;
-        var clock = Stopwatch.StartNew();
-        using (var atlas = SpriteAtlasBuilder.Build(sprites.Definitions))
-        {
-            RasterizeMilliseconds = clock.Elapsed.TotalMilliseconds;
-            regions = [.. atlas.Regions];
-            pages = new Texture2D[atlas.Pages.Count];
-            for (var i = 0; i < pages.Length; i++)
-            {
-                pages[i] = Upload(atlas.Pages[i]);
-            }
+        FinishLoading();
+    }
 
-            AtlasPixels = atlas.Pages.Sum(p => (long)p.Width * p.Height);
-        }
-
-        UploadMilliseconds = clock.Elapsed.TotalMilliseconds - RasterizeMilliseconds;
+    /// <summary>
+    /// Takes over a load already running: sprites answer sizes at once, but each page and font
+    /// shows only once uploaded (<see cref="UploadFirst"/>, <see cref="UploadSome"/>, <see cref="FinishLoading"/>).
+    /// </summary>
+    public RaylibRenderBackend(RenderAssetLoad load)
+    {
+        ArgumentNullException.ThrowIfNull(load);
+        this.load = load;
+        var (definitions, plan) = load.Layout;
+        sprites = definitions;
+        regions = [.. plan.Regions];
+        firstPageCount = plan.FirstPageCount;
+        AtlasPixels = plan.Pages.Sum(p => (long)p.Width * p.Height);
         whiteTexture = Rlgl.GetTextureIdDefault();
         lineEdge = LineEdgeTexture.Create();
-        LoadFonts(fontFolder);
-        FontMilliseconds = clock.Elapsed.TotalMilliseconds - RasterizeMilliseconds - UploadMilliseconds;
+        clear = TextureUpload.Clear();
+        pages = new Texture2D[plan.Pages.Count];
+        resident = new bool[pages.Length];
+        for (var i = 0; i < pages.Length; i++)
+        {
+            pages[i] = clear with { Width = plan.Pages[i].Width, Height = plan.Pages[i].Height };
+        }
+
+        AddFonts(load.RasterizedFonts());
     }
 
     /// <summary>The game area in framebuffer pixels; set by the host before each frame.</summary>
@@ -64,12 +73,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     public int AtlasPageCount => pages.Length;
 
     public long AtlasPixels { get; }
-
-    public double RasterizeMilliseconds { get; }
-
-    public double UploadMilliseconds { get; }
-
-    public double FontMilliseconds { get; }
 
     /// <summary>When the last frame was finished, just before it was handed to the window (a stopwatch timestamp).</summary>
     public long FrameDoneTimestamp { get; private set; }
@@ -111,8 +114,10 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         Rlgl.DrawRenderBatchActive();
         if (CapturePath != null)
         {
+            StartupTimeline.Mark("TMP-capture-begin");
             CaptureWritten = Screenshot.Save(CapturePath, Area, framebufferWidth, framebufferHeight);
             CapturePath = null;
+            StartupTimeline.Mark("TMP-capture-end");
         }
 
         Rlgl.DisableScissorTest();
@@ -223,15 +228,19 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         ApplyScissor(clipStack[clipDepth]);
     }
 
+    // Pages still being painted are dropped with the process: nothing waits for them.
     public void Dispose()
     {
-        foreach (var p in pages)
+        for (var i = 0; i < pages.Length; i++)
         {
-            Raylib.UnloadTexture(p);
+            if (resident[i])
+            {
+                Raylib.UnloadTexture(pages[i]);
+            }
         }
 
         Raylib.UnloadTexture(lineEdge);
-
+        Raylib.UnloadTexture(clear);
         DisposeFonts();
     }
 
@@ -243,16 +252,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)mode);
         Rlgl.SetTexture(texture);
-    }
-
-    private static Texture2D Upload(SkiaSharp.SKBitmap bitmap)
-    {
-        var id = Rlgl.LoadTexture((void*)bitmap.GetPixels(), bitmap.Width, bitmap.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        var texture = new Texture2D { Id = id, Width = bitmap.Width, Height = bitmap.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
     }
 
     private static Raylib_cs.Color ToRaylib(EngineColor c) => new(
