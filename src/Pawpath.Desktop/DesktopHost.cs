@@ -74,14 +74,15 @@ public static class DesktopHost
 
         // The game boots on a worker thread while this one uploads what its first screen draws;
         // nothing of the boot touches the window, and no frame runs before both are done.
+        // The first frame's update runs while the first pages may still be painted: they are
+        // waited for just before it is drawn.
         var boot = Task.Run(() => Boot(options, dataDir, backend));
-        backend.UploadFirst();
-        StartupTimeline.Mark("first-upload");
+        backend.UploadFirst(wait: false);
         var (host, input) = boot.GetAwaiter().GetResult();
         StartupTimeline.Mark("boot");
         using var ownedHost = host;
         var world = host.World;
-        var resident = !backend.ResourcesLoading;
+        host.Presenter = new UploadingPresenter(host.Presenter!, backend, UploadBudgetMilliseconds);
 
         using var recorder = options.Record != null ? InputRecorder.Open(options.Record, input, world) : null;
         if (recorder != null)
@@ -144,18 +145,6 @@ public static class DesktopHost
                 backend.CapturePath = options.Screenshot;
             }
 
-            if (!resident)
-            {
-                // The rest of the pictures come in a few milliseconds' worth a frame, while the splash plays.
-                backend.UploadSome(UploadBudgetMilliseconds);
-                resident = !backend.ResourcesLoading;
-                if (resident && frames > 0)
-                {
-                    StartupTimeline.Mark("all-resident");
-                    LogAtlas(backend);
-                }
-            }
-
             var work = Stopwatch.GetTimestamp();
             host.RunFrame(delta);
             frameTimes.Add(Stopwatch.GetElapsedTime(work, backend.FrameDoneTimestamp).TotalSeconds);
@@ -165,10 +154,6 @@ public static class DesktopHost
             {
                 StartupTimeline.Mark("first-frame");
                 StartupTimeline.Report();
-                if (resident)
-                {
-                    LogAtlas(backend);
-                }
             }
 
             if (isLastFrame)
@@ -234,13 +219,6 @@ public static class DesktopHost
 
         return (host, input);
     }
-
-    // Once everything is in. The game has switched its debug log off by then, so this goes to the log's sink.
-    private static void LogAtlas(RaylibRenderBackend backend) => EngineLog.Sink(
-        LogLevel.Info,
-        $"Sprites: {backend.SpriteCount} on {backend.AtlasPageCount} atlas page(s), {backend.AtlasPixels / 1e6:F1} Mpx, painted with their mipmaps in "
-        + $"{backend.PaintMilliseconds:F0} ms on worker threads; {backend.FontCount} fonts, {backend.FontTexturePixels / 1e6:F1} Mpx; "
-        + $"{backend.UploadMilliseconds:F0} ms of uploads on the window's thread.");
 
     // The hand over anything that can be clicked, the arrow elsewhere; set only when it changes.
     private static bool ApplyCursor(bool hand, bool shown)

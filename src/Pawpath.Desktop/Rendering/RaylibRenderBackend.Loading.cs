@@ -37,12 +37,15 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderResourceLoading
 
     public float ResourcesProgress => (float)(residentPages + fonts.Count(f => f.Uploaded)) / Math.Max(1, pages.Length + fonts.Count);
 
-    /// <summary>Waits for the pages asked for first and uploads them and the first fonts: after this the first screen is complete.</summary>
-    public void UploadFirst()
+    /// <summary>
+    /// Uploads the first fonts and the pages asked for first; with <paramref name="wait"/> waits for
+    /// those still being painted, after which the first screen is complete.
+    /// </summary>
+    public void UploadFirst(bool wait)
     {
         foreach (var f in fonts)
         {
-            if (load.FirstFonts.Contains(f.Name))
+            if (!f.Uploaded && load.FirstFonts.Contains(f.Name))
             {
                 Timed(f.Upload);
             }
@@ -50,7 +53,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderResourceLoading
 
         StartupTimeline.Mark("TMP-fonts-up");
         // Pages of the rest that arrive meanwhile wait for the frames after.
-        while (FirstPagesMissing() && load.TryTakePage(wait: true, out var page, out var pixels))
+        while (FirstPagesMissing() && load.TryTakePage(wait, out var page, out var pixels))
         {
             if (page < firstPageCount)
             {

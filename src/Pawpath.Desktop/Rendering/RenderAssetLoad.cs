@@ -31,13 +31,14 @@ public sealed class RenderAssetLoad
     private readonly long started = Stopwatch.GetTimestamp();
     private long paintedTimestamp;
 
-    private RenderAssetLoad(string spriteFolder, string fontFolder, Func<IEnumerable<string>>? firstSprites, IReadOnlyCollection<string> firstFonts)
+    private RenderAssetLoad(Func<SpriteAssets> readSprites, string fontFolder, Func<IEnumerable<string>>? firstSprites, IReadOnlyCollection<string> firstFonts)
     {
         FirstFonts = firstFonts;
         var firstNames = Task.Run(() => firstSprites == null ? [] : firstSprites().ToList());
         layout = Task.Run(() =>
         {
-            var sprites = SpriteAssets.Load(spriteFolder);
+            StartupTimeline.Mark("TMP-json-begin");
+            var sprites = readSprites();
             StartupTimeline.Mark("TMP-json");
             var first = new HashSet<int>();
             foreach (var name in firstNames.GetAwaiter().GetResult())
@@ -69,15 +70,13 @@ public sealed class RenderAssetLoad
     /// <paramref name="firstFonts"/> the fonts.
     /// </summary>
     public static RenderAssetLoad Start(string assetsFolder, Func<IEnumerable<string>>? firstSprites = null, IReadOnlyCollection<string>? firstFonts = null) =>
-        new(Path.Combine(assetsFolder, "sprites"), Path.Combine(assetsFolder, "fonts"), firstSprites, firstFonts ?? []);
+        new(() => SpriteFolder.Read(Path.Combine(assetsFolder, "sprites")), Path.Combine(assetsFolder, "fonts"), firstSprites, firstFonts ?? []);
 
-    /// <summary>As <see cref="Start"/> for the sprites of an already read folder and the given font folder, everything at once.</summary>
+    /// <summary>As <see cref="Start(string, Func{IEnumerable{string}}?, IReadOnlyCollection{string}?)"/> for sprites already read and the given font folder, nothing first.</summary>
     public static RenderAssetLoad Start(SpriteAssets sprites, string fontFolder)
     {
         ArgumentNullException.ThrowIfNull(sprites);
-        return sprites.Directory != null
-            ? new RenderAssetLoad(sprites.Directory, fontFolder, null, [])
-            : throw new ArgumentException("The sprites must come from a folder.", nameof(sprites));
+        return new RenderAssetLoad(() => sprites, fontFolder, null, []);
     }
 
     /// <summary>The sprite definitions and the atlas layout (waits for them: they come first and quickly).</summary>
@@ -103,21 +102,25 @@ public sealed class RenderAssetLoad
         return false;
     }
 
-    // First pages first, each on its own worker; a page's levels are made where it was painted.
+    // The first pages alone first, so that they get every core; then the rest, on fewer threads,
+    // beside the window's thread and the boot. A page's levels are made where it was painted.
     private void PaintAll(SpriteAssets sprites, AtlasPlan plan)
     {
         try
         {
             var defs = sprites.Definitions;
-            var order = Enumerable.Range(0, plan.Pages.Count).ToArray();
-            Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), p =>
+            void PaintPage(int p)
             {
                 StartupTimeline.Mark($"TMP-paint{p}-begin");
                 using var bitmap = SpriteAtlasBuilder.Paint(defs, plan, p);
                 StartupTimeline.Mark($"TMP-paint{p}-{bitmap.Width}x{bitmap.Height}");
                 pages.Add((p, MipChain.Build(bitmap.GetPixelSpan(), bitmap.Width, bitmap.Height, 4)));
                 StartupTimeline.Mark($"TMP-mips{p}");
-            });
+            }
+
+            Parallel.For(0, plan.FirstPageCount, PaintPage);
+            var rest = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+            Parallel.For(plan.FirstPageCount, plan.Pages.Count, rest, PaintPage);
         }
 #pragma warning disable CA1031 // a page that cannot be painted is left out, never waited for
         catch (Exception e)
