@@ -29,6 +29,11 @@ public static class DesktopHost
         var splash = options.Level == null && !options.Demo;
         var load = splash ? RenderAssetLoad.Start(assets, LoadingScene.SplashSprites, [.. LoadingScene.SplashFonts]) : RenderAssetLoad.Start(assets);
 
+        // The game boots on a worker thread too, as soon as the sprite sizes and font metrics are
+        // known: nothing of the boot touches the window, and no frame runs before it is done.
+        var backend = Task.Run(() => new RaylibRenderBackend(load));
+        var boot = backend.ContinueWith(b => Boot(options, dataDir, b.Result), TaskScheduler.Default);
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // No multisampling: sprites come anti-aliased from their rasterizer and lines from their edge
@@ -40,6 +45,7 @@ public static class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Pawpath could not open a window (OpenGL 3.3 is needed).");
+            boot.GetAwaiter().GetResult().Host.Dispose();
             return 1;
         }
 
@@ -52,7 +58,7 @@ public static class DesktopHost
                 FitToMonitor();
             }
 
-            return Loop(options, dataDir, load, splash);
+            return Loop(options, backend.GetAwaiter().GetResult(), boot, splash);
         }
         finally
         {
@@ -60,9 +66,10 @@ public static class DesktopHost
         }
     }
 
-    private static int Loop(CommandLineOptions options, string dataDir, RenderAssetLoad load, bool splash)
+    private static int Loop(CommandLineOptions options, RaylibRenderBackend backend, Task<(GameHost Host, RaylibInputBackend Input)> boot, bool splash)
     {
-        using var backend = new RaylibRenderBackend(load);
+        using var ownedBackend = backend;
+        backend.AttachWindow();
         StartupTimeline.Mark("layout");
         if (!splash)
         {
@@ -70,13 +77,9 @@ public static class DesktopHost
             backend.FinishLoading();
         }
 
-        EngineLog.Info($"Data folder: {dataDir}");
-
-        // The game boots on a worker thread while this one uploads what its first screen draws;
-        // nothing of the boot touches the window, and no frame runs before both are done.
-        // The first frame's update runs while the first pages may still be painted: they are
-        // waited for just before it is drawn.
-        var boot = Task.Run(() => Boot(options, dataDir, backend));
+        // While the boot finishes, what the first screen draws is uploaded as far as it is painted.
+        // The first frame's update then runs while the rest of it may still be painted: that is
+        // waited for just before the frame is drawn.
         backend.UploadFirst(wait: false);
         var (host, input) = boot.GetAwaiter().GetResult();
         StartupTimeline.Mark("boot");
@@ -182,6 +185,7 @@ public static class DesktopHost
     // The game's world and services, and its first scene loaded.
     private static (GameHost Host, RaylibInputBackend Input) Boot(CommandLineOptions options, string dataDir, RaylibRenderBackend backend)
     {
+        EngineLog.Info($"Data folder: {dataDir}");
         var host = new GameHost();
         var world = host.World;
         var input = new RaylibInputBackend();

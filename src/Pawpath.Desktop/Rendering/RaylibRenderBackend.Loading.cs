@@ -13,7 +13,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderResourceLoading
     private readonly RenderAssetLoad load;
     private readonly int firstPageCount;
     private readonly bool[] resident;
-    private readonly Texture2D clear;
+    private Texture2D clear;
+    private bool attached;
     private readonly Queue<(int Page, MipChain Pixels)> held = new();
     private int residentPages;
     private double uploadMilliseconds;
@@ -51,7 +52,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderResourceLoading
             }
         }
 
-        StartupTimeline.Mark("TMP-fonts-up");
         // Pages of the rest that arrive meanwhile wait for the frames after.
         while (FirstPagesMissing() && load.TryTakePage(wait, out var page, out var pixels))
         {
@@ -133,7 +133,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderResourceLoading
 
         Timed(() => pages[page] = TextureUpload.Mipmapped(pixels, PixelFormat.UncompressedR8G8B8A8));
         resident[page] = true;
-        StartupTimeline.Mark($"TMP-up{page}");
         residentPages++;
     }
 
@@ -153,7 +152,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderResourceLoading
                 continue;
             }
 
-            atlas.ShowUntilUploaded(clear.Id);
             fontByName[atlas.Name] = fonts.Count;
             fonts.Add(atlas);
             FontTexturePixels += atlas.TexturePixels;

@@ -20,8 +20,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly SpriteAssets sprites;
     private readonly Texture2D[] pages;
     private readonly AtlasRegion[] regions;
-    private readonly uint whiteTexture;
-    private readonly Texture2D lineEdge;
+    private uint whiteTexture;
+    private Texture2D lineEdge;
     private readonly Rect[] clipStack = new Rect[32];
     private int clipDepth;
     private int framebufferWidth;
@@ -32,12 +32,15 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     public RaylibRenderBackend(SpriteAssets sprites, string fontFolder)
         : this(RenderAssetLoad.Start(sprites, fontFolder))
     {
+        AttachWindow();
         FinishLoading();
     }
 
     /// <summary>
-    /// Takes over a load already running: sprites answer sizes at once, but each page and font
-    /// shows only once uploaded (<see cref="UploadFirst"/>, <see cref="UploadSome"/>, <see cref="FinishLoading"/>).
+    /// Takes over a load already running, on any thread and before the window opens: sprites answer
+    /// sizes and fonts measure text at once. Nothing is drawn before <see cref="AttachWindow"/>, and
+    /// each page and font shows only once uploaded (<see cref="UploadFirst"/>, <see cref="UploadSome"/>,
+    /// <see cref="FinishLoading"/>).
     /// </summary>
     public RaylibRenderBackend(RenderAssetLoad load)
     {
@@ -48,17 +51,40 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         regions = [.. plan.Regions];
         firstPageCount = plan.FirstPageCount;
         AtlasPixels = plan.Pages.Sum(p => (long)p.Width * p.Height);
-        whiteTexture = Rlgl.GetTextureIdDefault();
-        lineEdge = LineEdgeTexture.Create();
-        clear = TextureUpload.Clear();
         pages = new Texture2D[plan.Pages.Count];
         resident = new bool[pages.Length];
         for (var i = 0; i < pages.Length; i++)
         {
-            pages[i] = clear with { Width = plan.Pages[i].Width, Height = plan.Pages[i].Height };
+            pages[i] = new Texture2D { Width = plan.Pages[i].Width, Height = plan.Pages[i].Height };
         }
 
         AddFonts(load.RasterizedFonts());
+    }
+
+    /// <summary>Makes the textures every frame needs, on the window's thread once the window is open; pages and fonts show clear until uploaded.</summary>
+    public void AttachWindow()
+    {
+        if (attached)
+        {
+            return;
+        }
+
+        attached = true;
+        whiteTexture = Rlgl.GetTextureIdDefault();
+        lineEdge = LineEdgeTexture.Create();
+        clear = TextureUpload.Clear();
+        for (var i = 0; i < pages.Length; i++)
+        {
+            if (!resident[i])
+            {
+                pages[i] = clear with { Width = pages[i].Width, Height = pages[i].Height };
+            }
+        }
+
+        foreach (var f in fonts)
+        {
+            f.ShowUntilUploaded(clear.Id);
+        }
     }
 
     /// <summary>The game area in framebuffer pixels; set by the host before each frame.</summary>
@@ -114,10 +140,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         Rlgl.DrawRenderBatchActive();
         if (CapturePath != null)
         {
-            StartupTimeline.Mark("TMP-capture-begin");
             CaptureWritten = Screenshot.Save(CapturePath, Area, framebufferWidth, framebufferHeight);
             CapturePath = null;
-            StartupTimeline.Mark("TMP-capture-end");
         }
 
         Rlgl.DisableScissorTest();
@@ -231,6 +255,11 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     // Pages still being painted are dropped with the process: nothing waits for them.
     public void Dispose()
     {
+        if (!attached)
+        {
+            return;
+        }
+
         for (var i = 0; i < pages.Length; i++)
         {
             if (resident[i])

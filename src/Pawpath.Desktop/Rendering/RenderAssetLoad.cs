@@ -37,9 +37,8 @@ public sealed class RenderAssetLoad
         var firstNames = Task.Run(() => firstSprites == null ? [] : firstSprites().ToList());
         layout = Task.Run(() =>
         {
-            StartupTimeline.Mark("TMP-json-begin");
             var sprites = readSprites();
-            StartupTimeline.Mark("TMP-json");
+            StartupTimeline.Mark("sprite-files");
             var first = new HashSet<int>();
             foreach (var name in firstNames.GetAwaiter().GetResult())
             {
@@ -49,13 +48,12 @@ public sealed class RenderAssetLoad
                 }
             }
 
-            StartupTimeline.Mark("TMP-first-list");
             var plan = SpriteAtlasBuilder.Plan(sprites.Definitions, first.Count > 0 ? first.Contains : null);
             _ = Task.Run(() => PaintAll(sprites, plan));
             return (sprites, plan);
         });
 
-        fonts = [.. Fonts.Select(f => Task.Run(() => { var r = FontAtlas.Rasterize(f.Name, Path.Combine(fontFolder, f.File), f.Codepoints, f.Size); StartupTimeline.Mark("TMP-font-" + f.Name); return r; }))];
+        fonts = [.. Fonts.Select(f => Task.Run(() => FontAtlas.Rasterize(f.Name, Path.Combine(fontFolder, f.File), f.Codepoints, f.Size)))];
     }
 
     /// <summary>The fonts the first screen writes with: their textures are uploaded before it.</summary>
@@ -111,14 +109,12 @@ public sealed class RenderAssetLoad
             var defs = sprites.Definitions;
             void PaintPage(int p)
             {
-                StartupTimeline.Mark($"TMP-paint{p}-begin");
                 using var bitmap = SpriteAtlasBuilder.Paint(defs, plan, p);
-                StartupTimeline.Mark($"TMP-paint{p}-{bitmap.Width}x{bitmap.Height}");
                 pages.Add((p, MipChain.Build(bitmap.GetPixelSpan(), bitmap.Width, bitmap.Height, 4)));
-                StartupTimeline.Mark($"TMP-mips{p}");
             }
 
             Parallel.For(0, plan.FirstPageCount, PaintPage);
+            StartupTimeline.Mark("first-pages-painted");
             var rest = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
             Parallel.For(plan.FirstPageCount, plan.Pages.Count, rest, PaintPage);
         }
