@@ -70,7 +70,7 @@ public static class DesktopHost
     {
         using var ownedBackend = backend;
         backend.AttachWindow();
-        StartupTimeline.Mark("layout");
+        StartupTimeline.Mark("window-textures");
         if (!splash)
         {
             // A level or the demo has no loading screen to cover the rest: it starts with everything.

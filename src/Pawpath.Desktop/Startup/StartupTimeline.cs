@@ -14,35 +14,24 @@ public static class StartupTimeline
     private static readonly Lock gate = new();
     private static readonly List<(string Name, double Ms)> marks = [];
     private static long mainTimestamp;
-    private static double beforeMainMs;
+    private static DateTime mainClock;
     private static bool reported;
 
-    /// <summary>Called first thing in Main: the clock starts, and the time the runtime took before it is read.</summary>
+    /// <summary>Called first thing in Main: the clock starts (the time before Main is read only when reporting).</summary>
     public static void StartInMain()
     {
         mainTimestamp = Stopwatch.GetTimestamp();
-        try
-        {
-            beforeMainMs = Math.Max(0, (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds);
-        }
-        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
-        {
-            beforeMainMs = 0;
-        }
-
+        mainClock = DateTime.Now;
         Mark("main");
     }
-
-    /// <summary>Milliseconds since the process started.</summary>
-    public static double Now => beforeMainMs + Stopwatch.GetElapsedTime(mainTimestamp).TotalMilliseconds;
 
     /// <summary>Records that <paramref name="name"/> happened now (from any thread).</summary>
     public static void Mark(string name)
     {
-        var now = Now;
+        var sinceMain = Stopwatch.GetElapsedTime(mainTimestamp).TotalMilliseconds;
         lock (gate)
         {
-            marks.Add((name, now));
+            marks.Add((name, sinceMain));
         }
     }
 
@@ -52,6 +41,7 @@ public static class StartupTimeline
     /// </summary>
     public static void Report()
     {
+        var beforeMain = BeforeMainMilliseconds();
         string line;
         lock (gate)
         {
@@ -64,12 +54,25 @@ public static class StartupTimeline
             var text = new StringBuilder("Start-up (ms since the process started):");
             foreach (var (name, ms) in marks.OrderBy(m => m.Ms))
             {
-                text.Append(CultureInfo.InvariantCulture, $" {name} {ms:F0};");
+                text.Append(CultureInfo.InvariantCulture, $" {name} {beforeMain + ms:F0};");
             }
 
             line = text.ToString().TrimEnd(';') + ".";
         }
 
         EngineLog.Sink(LogLevel.Info, line);
+    }
+
+    private static double BeforeMainMilliseconds()
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            return Math.Max(0, (mainClock - self.StartTime).TotalMilliseconds);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return 0;
+        }
     }
 }
