@@ -28,8 +28,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderResourceLoading
     /// <summary>Milliseconds from the start of the load until every page was painted (0 while painting).</summary>
     public double PaintMilliseconds => load.PaintMilliseconds;
 
-    public int ResidentPageCount => residentPages;
-
     public int SpriteCount => regions.Length;
 
     public int FontCount => fonts.Count;
@@ -66,9 +64,13 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderResourceLoading
         }
     }
 
-    /// <summary>Uploads what is ready, one font or page after another, until <paramref name="budgetMilliseconds"/> is spent (at least one).</summary>
+    /// <summary>
+    /// Uploads what is ready, one font or page after another, until <paramref name="budgetMilliseconds"/>
+    /// is spent (at least one). The first call lets the pages after the first ones be painted.
+    /// </summary>
     public void UploadSome(double budgetMilliseconds)
     {
+        load.PaintRest();
         var start = Stopwatch.GetTimestamp();
         do
         {
@@ -95,6 +97,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderResourceLoading
     /// <summary>Waits for everything still being made and uploads it.</summary>
     public void FinishLoading()
     {
+        load.PaintRest();
         foreach (var f in fonts)
         {
             Timed(f.Upload);

@@ -29,6 +29,7 @@ public sealed class RenderAssetLoad
     private readonly Task<FontAtlas?>[] fonts;
     private readonly BlockingCollection<(int Page, MipChain Pixels)> pages = new();
     private readonly long started = Stopwatch.GetTimestamp();
+    private readonly ManualResetEventSlim restMayStart = new();
     private long paintedTimestamp;
 
     private RenderAssetLoad(Func<SpriteAssets> readSprites, string fontFolder, Func<IEnumerable<string>>? firstSprites, IReadOnlyCollection<string> firstFonts)
@@ -83,6 +84,9 @@ public sealed class RenderAssetLoad
     /// <summary>The fonts in the order of <see cref="Fonts"/>, rasterized (waits for them); null for one that failed.</summary>
     public IReadOnlyList<FontAtlas?> RasterizedFonts() => [.. fonts.Select(f => f.GetAwaiter().GetResult())];
 
+    /// <summary>Lets the pages after the first ones be painted (until then, only the first ones are); safe to call again.</summary>
+    public void PaintRest() => restMayStart.Set();
+
     /// <summary>True once every page painted has been taken (or painting stopped on an error).</summary>
     public bool AllPagesTaken => pages.IsCompleted;
 
@@ -100,8 +104,8 @@ public sealed class RenderAssetLoad
         return false;
     }
 
-    // The first pages alone first, so that they get every core; then the rest, on fewer threads,
-    // beside the window's thread and the boot. A page's levels are made where it was painted.
+    // The first pages alone first, so that they get every core; then, once asked for (when the
+    // first frame is out), the rest on fewer threads beside the game. A page's levels are made where it was painted.
     private void PaintAll(SpriteAssets sprites, AtlasPlan plan)
     {
         try
@@ -115,6 +119,11 @@ public sealed class RenderAssetLoad
 
             Parallel.For(0, plan.FirstPageCount, PaintPage);
             StartupTimeline.Mark("first-pages-painted");
+            if (plan.FirstPageCount > 0)
+            {
+                restMayStart.Wait();
+            }
+
             var rest = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
             Parallel.For(plan.FirstPageCount, plan.Pages.Count, rest, PaintPage);
         }
