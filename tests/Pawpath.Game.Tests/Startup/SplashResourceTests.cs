@@ -15,6 +15,8 @@ public class SplashResourceTests
     [Fact]
     public void Every_sprite_the_splash_draws_is_one_it_names()
     {
+        // Other rigs leave stand-in skeletons registered: the shipped dog is wanted here.
+        SkeletonData.ClearCache();
         using var rig = new StartupRig();
         var sprites = SpriteAssets.Load(Path.Combine(StartupRig.AssetsFolder(), "sprites"));
         var drawn = new DrawnSprites(sprites);
