@@ -18,15 +18,34 @@ public static class DesktopHost
     public const int DefaultHeight = 960;
     public const int DefaultFrameRate = 60;
 
+    /// <summary>How long a frame may spend uploading pictures that arrive after the first frame.</summary>
+    public const double UploadBudgetMilliseconds = 4;
+
     public static int Run(CommandLineOptions options, string dataDir)
     {
+        // The pictures and fonts are made on worker threads while the window opens and the game
+        // boots. The game's first screen (the loading splash) names what it draws, and that goes first.
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var splash = options.Level == null && !options.Demo;
+        var load = splash ? RenderAssetLoad.Start(assets, LoadingScene.SplashSprites, [.. LoadingScene.SplashFonts]) : RenderAssetLoad.Start(assets);
+
+        // The game boots on a worker thread too, as soon as the sprite sizes and font metrics are
+        // known: nothing of the boot touches the window, and no frame runs before it is done.
+        var backend = Task.Run(() => new RaylibRenderBackend(load));
+        var boot = backend.ContinueWith(b => Boot(options, dataDir, b.Result), TaskScheduler.Default);
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+
+        // No multisampling: sprites come anti-aliased from their rasterizer and lines from their edge
+        // texture, and a multisampled window costs a slow start on a software GPU.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         var (width, height) = options.Windowed ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(width, height, "Pawpath");
+        StartupTimeline.Mark("window");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Pawpath could not open a window (OpenGL 3.3 is needed).");
+            boot.GetAwaiter().GetResult().Host.Dispose();
             return 1;
         }
 
@@ -39,7 +58,7 @@ public static class DesktopHost
                 FitToMonitor();
             }
 
-            return Loop(options, dataDir);
+            return Loop(options, backend.GetAwaiter().GetResult(), boot, splash);
         }
         finally
         {
@@ -47,51 +66,26 @@ public static class DesktopHost
         }
     }
 
-    private static int Loop(CommandLineOptions options, string dataDir)
+    private static int Loop(CommandLineOptions options, RaylibRenderBackend backend, Task<(GameHost Host, RaylibInputBackend Input)> boot, bool splash)
     {
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        var sprites = SpriteAssets.Load(Path.Combine(assets, "sprites"));
-        using var backend = new RaylibRenderBackend(sprites, Path.Combine(assets, "fonts"));
-        EngineLog.Info(
-            $"Sprites: {sprites.Definitions.Count} rasterized in {backend.RasterizeMilliseconds:F0} ms, uploaded in {backend.UploadMilliseconds:F0} ms "
-            + $"on {backend.AtlasPageCount} atlas page(s), {backend.AtlasPixels / 1e6:F1} Mpx; "
-            + $"fonts loaded in {backend.FontMilliseconds:F0} ms, {backend.FontTexturePixels / 1e6:F1} Mpx.");
-        EngineLog.Info($"Data folder: {dataDir}");
+        using var ownedBackend = backend;
+        backend.AttachWindow();
+        StartupTimeline.Mark("window-textures");
+        if (!splash)
+        {
+            // A level or the demo has no loading screen to cover the rest: it starts with everything.
+            backend.FinishLoading();
+        }
 
-        using var host = new GameHost();
+        // While the boot finishes, what the first screen draws is uploaded as far as it is painted.
+        // The first frame's update then runs while the rest of it may still be painted: that is
+        // waited for just before the frame is drawn.
+        backend.UploadFirst(wait: false);
+        var (host, input) = boot.GetAwaiter().GetResult();
+        StartupTimeline.Mark("boot");
+        using var ownedHost = host;
         var world = host.World;
-        var input = new RaylibInputBackend();
-        host.InputBackend = input;
-        var pipeline = new RenderPipeline(world, backend);
-        pipeline.AddPass(CanvasRenderPass.Of(world));
-        host.Presenter = pipeline;
-        Prefs.OpenFolder(world, dataDir);
-        Device.Current = new DesktopDevice(dataDir);
-        Analytics.UseDataFolder(dataDir);
-        Attribution.UseDataFolder(dataDir);
-        AdNetworks.Use(AdNetworkSettings.Load(dataDir, options.Ads));
-        LocalNotifications.UseDataFolder(dataDir, watchWhileMinimized: true);
-        if (options.ReminderDays is { } days)
-        {
-            NotificationObjects.ReminderDays = days;
-        }
-
-        RaylibAudioBackend.TryCreate(out var audio);
-        AudioService.Install(world, audio);
-        if (options.Level != null)
-        {
-            LevelPreview.Register(world.Scenes, options.Level);
-            world.Scenes.LoadScene(LevelPreview.Name);
-        }
-        else if (options.Demo)
-        {
-            DemoScene.Register(world.Scenes);
-            world.Scenes.LoadScene(DemoScene.Name);
-        }
-        else
-        {
-            GameScenes.Start(world, options);
-        }
+        host.Presenter = new UploadingPresenter(host.Presenter!, backend, UploadBudgetMilliseconds);
 
         using var recorder = options.Record != null ? InputRecorder.Open(options.Record, input, world) : null;
         if (recorder != null)
@@ -159,6 +153,12 @@ public static class DesktopHost
             frameTimes.Add(Stopwatch.GetElapsedTime(work, backend.FrameDoneTimestamp).TotalSeconds);
             handCursor = ApplyCursor(UiEventSystem.Of(world).HoveredButton != null, handCursor);
             frames++;
+            if (frames == 1)
+            {
+                StartupTimeline.Mark("first-frame");
+                StartupTimeline.Report();
+            }
+
             if (isLastFrame)
             {
                 break;
@@ -180,6 +180,48 @@ public static class DesktopHost
         }
 
         return 0;
+    }
+
+    // The game's world and services, and its first scene loaded.
+    private static (GameHost Host, RaylibInputBackend Input) Boot(CommandLineOptions options, string dataDir, RaylibRenderBackend backend)
+    {
+        EngineLog.Info($"Data folder: {dataDir}");
+        var host = new GameHost();
+        var world = host.World;
+        var input = new RaylibInputBackend();
+        host.InputBackend = input;
+        var pipeline = new RenderPipeline(world, backend);
+        pipeline.AddPass(CanvasRenderPass.Of(world));
+        host.Presenter = pipeline;
+        Prefs.OpenFolder(world, dataDir);
+        Device.Current = new DesktopDevice(dataDir);
+        Analytics.UseDataFolder(dataDir);
+        Attribution.UseDataFolder(dataDir);
+        AdNetworks.Use(AdNetworkSettings.Load(dataDir, options.Ads));
+        LocalNotifications.UseDataFolder(dataDir, watchWhileMinimized: true);
+        if (options.ReminderDays is { } days)
+        {
+            NotificationObjects.ReminderDays = days;
+        }
+
+        RaylibAudioBackend.TryCreate(out var audio);
+        AudioService.Install(world, audio);
+        if (options.Level != null)
+        {
+            LevelPreview.Register(world.Scenes, options.Level);
+            world.Scenes.LoadScene(LevelPreview.Name);
+        }
+        else if (options.Demo)
+        {
+            DemoScene.Register(world.Scenes);
+            world.Scenes.LoadScene(DemoScene.Name);
+        }
+        else
+        {
+            GameScenes.Start(world, options);
+        }
+
+        return (host, input);
     }
 
     // The hand over anything that can be clicked, the arrow elsewhere; set only when it changes.

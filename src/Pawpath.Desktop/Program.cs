@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimeline.StartInMain();
         // Nothing native may run before these checks: without a display the window library ends
         // the process on its own, with no error to catch.
         if (!CommandLine.TryParse(args, out var options, out var error))

@@ -41,7 +41,7 @@ public static class StartupScenario
 
                 firstFrame.Add(first);
                 exited.Add(exit);
-                detail = log.Split('\n').FirstOrDefault(l => l.Contains("Sprites:", StringComparison.Ordinal))?.Trim() ?? detail;
+                detail = log.Split('\n').FirstOrDefault(l => l.Contains("Start-up (ms", StringComparison.Ordinal))?.Trim() ?? detail;
             }
             finally
             {
@@ -56,7 +56,7 @@ public static class StartupScenario
         lines.Add("  runs (first frame s): " + string.Join(", ", firstFrame.Select(f => f.ToString("0.000", inv))));
         if (detail.Length > 0)
         {
-            lines.Add("  the program's own account: " + detail);
+            lines.Add("  the program's own timeline (last run): " + detail[(detail.IndexOf("Start-up", StringComparison.Ordinal))..]);
         }
 
         return (lines, median);

@@ -10,9 +10,6 @@ public sealed unsafe partial class RaylibRenderBackend
     private readonly List<FontAtlas> fonts = [];
     private readonly Dictionary<string, int> fontByName = new(StringComparer.Ordinal);
 
-    /// <summary>Pixels of all font textures (without their mipmaps).</summary>
-    public long FontTexturePixels { get; private set; }
-
     public int GetFont(string name)
     {
         if (fontByName.TryGetValue(name, out var handle))
@@ -132,32 +129,6 @@ public sealed unsafe partial class RaylibRenderBackend
     }
 
     private FontAtlas Font(int handle) => fonts[(uint)handle < (uint)fonts.Count ? handle : 0];
-
-    private void LoadFonts(string folder)
-    {
-        var words = TextCodepoints.Words;
-        // Bold carries the titles and icons sit on big buttons: they get more pixels per glyph.
-        (string Name, string File, IReadOnlyList<int> Codepoints, int Size)[] table =
-        [
-            (FontNames.Regular, "Fredoka_400Regular.ttf", words, 96),
-            (FontNames.Medium, "Fredoka_500Medium.ttf", words, 96),
-            (FontNames.SemiBold, "Fredoka_600SemiBold.ttf", words, 96),
-            (FontNames.Bold, "Fredoka_700Bold.ttf", words, 128),
-            (FontNames.Icons, "fa-solid-900.ttf", IconGlyphs.Codepoints, 128),
-        ];
-        foreach (var (name, file, codepoints, size) in table)
-        {
-            var atlas = FontAtlas.Load(name, Path.Combine(folder, file), codepoints, size);
-            if (atlas == null)
-            {
-                continue;
-            }
-
-            fontByName[name] = fonts.Count;
-            fonts.Add(atlas);
-            FontTexturePixels += (long)(atlas.TextureWidth * atlas.TextureHeight);
-        }
-    }
 
     private void DisposeFonts()
     {

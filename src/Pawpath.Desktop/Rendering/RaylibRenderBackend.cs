@@ -20,36 +20,71 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     private readonly SpriteAssets sprites;
     private readonly Texture2D[] pages;
     private readonly AtlasRegion[] regions;
-    private readonly uint whiteTexture;
-    private readonly Texture2D lineEdge;
+    private uint whiteTexture;
+    private Texture2D lineEdge;
     private readonly Rect[] clipStack = new Rect[32];
     private int clipDepth;
     private int framebufferWidth;
     private int framebufferHeight;
     private Matrix3x2 gameToFramebuffer = Matrix3x2.Identity;
 
+    /// <summary>Everything made and uploaded before the constructor returns (what the gallery and the benchmark want).</summary>
     public RaylibRenderBackend(SpriteAssets sprites, string fontFolder)
+        : this(RenderAssetLoad.Start(sprites, fontFolder))
     {
-        this.sprites = sprites;
-        var clock = Stopwatch.StartNew();
-        using (var atlas = SpriteAtlasBuilder.Build(sprites.Definitions))
-        {
-            RasterizeMilliseconds = clock.Elapsed.TotalMilliseconds;
-            regions = [.. atlas.Regions];
-            pages = new Texture2D[atlas.Pages.Count];
-            for (var i = 0; i < pages.Length; i++)
-            {
-                pages[i] = Upload(atlas.Pages[i]);
-            }
+        AttachWindow();
+        FinishLoading();
+    }
 
-            AtlasPixels = atlas.Pages.Sum(p => (long)p.Width * p.Height);
+    /// <summary>
+    /// Takes over a load already running, on any thread and before the window opens: sprites answer
+    /// sizes and fonts measure text at once. Nothing is drawn before <see cref="AttachWindow"/>, and
+    /// each page and font shows only once uploaded (<see cref="UploadFirst"/>, <see cref="UploadSome"/>,
+    /// <see cref="FinishLoading"/>).
+    /// </summary>
+    public RaylibRenderBackend(RenderAssetLoad load)
+    {
+        ArgumentNullException.ThrowIfNull(load);
+        this.load = load;
+        var (definitions, plan) = load.Layout;
+        sprites = definitions;
+        regions = [.. plan.Regions];
+        firstPageCount = plan.FirstPageCount;
+        AtlasPixels = plan.Pages.Sum(p => (long)p.Width * p.Height);
+        pages = new Texture2D[plan.Pages.Count];
+        resident = new bool[pages.Length];
+        for (var i = 0; i < pages.Length; i++)
+        {
+            pages[i] = new Texture2D { Width = plan.Pages[i].Width, Height = plan.Pages[i].Height };
         }
 
-        UploadMilliseconds = clock.Elapsed.TotalMilliseconds - RasterizeMilliseconds;
+        AddFonts(load.RasterizedFonts());
+    }
+
+    /// <summary>Makes the textures every frame needs, on the window's thread once the window is open; pages and fonts show clear until uploaded.</summary>
+    public void AttachWindow()
+    {
+        if (attached)
+        {
+            return;
+        }
+
+        attached = true;
         whiteTexture = Rlgl.GetTextureIdDefault();
         lineEdge = LineEdgeTexture.Create();
-        LoadFonts(fontFolder);
-        FontMilliseconds = clock.Elapsed.TotalMilliseconds - RasterizeMilliseconds - UploadMilliseconds;
+        clear = TextureUpload.Clear();
+        for (var i = 0; i < pages.Length; i++)
+        {
+            if (!resident[i])
+            {
+                pages[i] = clear with { Width = pages[i].Width, Height = pages[i].Height };
+            }
+        }
+
+        foreach (var f in fonts)
+        {
+            f.ShowUntilUploaded(clear.Id);
+        }
     }
 
     /// <summary>The game area in framebuffer pixels; set by the host before each frame.</summary>
@@ -64,12 +99,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     public int AtlasPageCount => pages.Length;
 
     public long AtlasPixels { get; }
-
-    public double RasterizeMilliseconds { get; }
-
-    public double UploadMilliseconds { get; }
-
-    public double FontMilliseconds { get; }
 
     /// <summary>When the last frame was finished, just before it was handed to the window (a stopwatch timestamp).</summary>
     public long FrameDoneTimestamp { get; private set; }
@@ -223,15 +252,24 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         ApplyScissor(clipStack[clipDepth]);
     }
 
+    // Pages still being painted are dropped with the process: nothing waits for them.
     public void Dispose()
     {
-        foreach (var p in pages)
+        if (!attached)
         {
-            Raylib.UnloadTexture(p);
+            return;
+        }
+
+        for (var i = 0; i < pages.Length; i++)
+        {
+            if (resident[i])
+            {
+                Raylib.UnloadTexture(pages[i]);
+            }
         }
 
         Raylib.UnloadTexture(lineEdge);
-
+        Raylib.UnloadTexture(clear);
         DisposeFonts();
     }
 
@@ -243,16 +281,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)mode);
         Rlgl.SetTexture(texture);
-    }
-
-    private static Texture2D Upload(SkiaSharp.SKBitmap bitmap)
-    {
-        var id = Rlgl.LoadTexture((void*)bitmap.GetPixels(), bitmap.Width, bitmap.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        var texture = new Texture2D { Id = id, Width = bitmap.Width, Height = bitmap.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
     }
 
     private static Raylib_cs.Color ToRaylib(EngineColor c) => new(

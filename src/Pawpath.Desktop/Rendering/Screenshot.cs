@@ -44,11 +44,21 @@ public static unsafe class Screenshot
                 Directory.CreateDirectory(dir);
             }
 
+            // Lossless either way; light compression keeps the save quick (it ends the frame it is taken in).
             var info = new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Opaque);
-            using var image = SKImage.FromPixelCopy(info, bytes, area.Width * 4);
-            using var png = image.Encode(SKEncodedImageFormat.Png, 100);
-            using var file = File.Create(path);
-            png.SaveTo(file);
+            fixed (byte* p = bytes)
+            {
+                using var pixmap = new SKPixmap(info, (IntPtr)p, area.Width * 4);
+                using var png = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 1));
+                if (png == null)
+                {
+                    return false;
+                }
+
+                using var file = File.Create(path);
+                png.SaveTo(file);
+            }
+
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

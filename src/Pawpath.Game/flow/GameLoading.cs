@@ -6,7 +6,8 @@ namespace Pawpath.Game;
 /// <summary>
 /// The loading screen: starts attribution, stores the camera size, loads the gameplay scene in the
 /// background and switches to it after 5.5 s, or at once when an app-open ad shown meanwhile closes.
-/// The loading text shows from 2.0 s.
+/// The loading text shows from 2.0 s. A window that is still bringing in its pictures keeps the
+/// screen until they are all in, whatever asked it to leave.
 /// </summary>
 public partial class GameLoading : Component
 {
@@ -28,6 +29,7 @@ public partial class GameLoading : Component
     private float timeLoading;
     private bool loading = true;
     private bool showTextLoading;
+    private bool leaveWhenReady;
 
     public float TimeLoading => timeLoading;
 
@@ -79,7 +81,7 @@ public partial class GameLoading : Component
             textLoadingGO?.SetActive(true);
         }
 
-        if (timeLoading > Const.TimeLoadInSceneLoading)
+        if ((timeLoading > Const.TimeLoadInSceneLoading || leaveWhenReady) && !RenderResources.Loading(World.Current))
         {
             loading = false;
             StartGamePlay();
@@ -90,17 +92,18 @@ public partial class GameLoading : Component
     {
         if (progressBar != null)
         {
-            progressBar.fillAmount = ProgressFill(timeLoading, gameAsyncOperation?.Progress ?? 0f);
+            progressBar.fillAmount = ProgressFill(timeLoading, gameAsyncOperation?.Progress ?? 0f, RenderResources.Progress(World.Current));
         }
     }
 
     /// <summary>
-    /// The bar follows the slower of the background load (complete at 0.9, when it waits to be
-    /// activated) and the loading time, so it reaches the end as the screen switches.
+    /// The bar follows the slowest of the background load (complete at 0.9, when it waits to be
+    /// activated), the window's pictures coming in, and the loading time, so it reaches the end as
+    /// the screen switches.
     /// </summary>
-    public static float ProgressFill(float timeLoading, float loadProgress)
+    public static float ProgressFill(float timeLoading, float loadProgress, float renderProgress = 1f)
     {
-        var byLoad = Math.Clamp(loadProgress / 0.9f, 0f, 1f);
+        var byLoad = Math.Min(Math.Clamp(loadProgress / 0.9f, 0f, 1f), Math.Clamp(renderProgress, 0f, 1f));
         var byTime = Math.Clamp(timeLoading / Const.TimeLoadInSceneLoading, 0f, 1f);
         return Math.Min(byLoad, byTime);
     }
@@ -109,6 +112,12 @@ public partial class GameLoading : Component
     {
         if (!loading)
         {
+            return;
+        }
+
+        if (RenderResources.Loading(World.Current))
+        {
+            leaveWhenReady = true;
             return;
         }
 

@@ -14,6 +14,12 @@ public static class LoadingScene
     public const string Tagline = "Draw every pup the way home";
     public const string LoadingText = "Loading...";
     public const string BackdropSprite = "bg/loading";
+    public const string ShadowSprite = "ui/shadow";
+    public const string BarBackSprite = "ui/bar-back";
+    public const string BarFillSprite = "ui/bar-fill";
+
+    /// <summary>The fonts the splash writes with.</summary>
+    public static readonly IReadOnlyList<string> SplashFonts = [FontNames.Bold, FontNames.SemiBold, FontNames.Icons];
 
     /// <summary>The backdrop's size on the reference screen, as the loading camera shows it (96 canvas units a world unit).</summary>
     public static readonly Vector2 BackdropCanvasSize = new(18f * 96f, 27f * 96f);
@@ -23,6 +29,33 @@ public static class LoadingScene
 
     public static readonly Color BackgroundColor = new(0.98f, 0.83f, 0.45f);
     public static readonly Color TitleColor = new(0.45f, 0.25f, 0.12f);
+
+    /// <summary>
+    /// Every sprite the splash draws: its pictures, and each part the splash dog can wear (its skin's
+    /// and the default ones). A window that brings its pictures in over time shows these first.
+    /// </summary>
+    public static IEnumerable<string> SplashSprites()
+    {
+        yield return BackdropSprite;
+        yield return ShadowSprite;
+        yield return BarBackSprite;
+        yield return BarFillSprite;
+        if (SkeletonData.Get(LevelPlayObjects.DogSkeletonName) is not { } dog)
+        {
+            yield break;
+        }
+
+        foreach (var skin in new[] { dog.FindSkin(StarterDogSkin), dog.DefaultSkin })
+        {
+            for (var slot = 0; skin != null && slot < dog.Slots.Count; slot++)
+            {
+                foreach (var attachment in skin.GetAttachments(slot).Values)
+                {
+                    yield return attachment.Sprite;
+                }
+            }
+        }
+    }
 
     /// <summary>Registers the scene under its name; the shipped game switches the debug log off at start-up.</summary>
     public static void Register(SceneManager scenes, bool disableDebugLog = true) =>
@@ -79,7 +112,7 @@ public static class LoadingScene
         UiBuild.Label(parent, "Tagline", Tagline, 58f, UiBuild.Top, new Vector2(0f, -600f), new Vector2(900f, 90f),
             Color.White, FontNames.SemiBold, outline: true);
 
-        var shadow = UiBuild.Image(parent, "DogShadow", "ui/shadow", UiBuild.Center, new Vector2(0f, -225f), new Vector2(380f, 60f));
+        var shadow = UiBuild.Image(parent, "DogShadow", ShadowSprite, UiBuild.Center, new Vector2(0f, -225f), new Vector2(380f, 60f));
         shadow.raycastTarget = false;
         var dog = UiBuild.Rect(parent, "Dog", UiBuild.Center, new Vector2(0f, -220f), new Vector2(600f, 600f)).SceneObject.AddComponent<SkeletonView>();
         dog.skeletonDataName = LevelPlayObjects.DogSkeletonName;
@@ -90,11 +123,11 @@ public static class LoadingScene
             dog.initialSkin = StarterDogSkin;
         }
 
-        var bar = UiBuild.Image(parent, "ProgressBar", "ui/bar-back", UiBuild.Bottom, new Vector2(0f, 420f), new Vector2(760f, 72f));
+        var bar = UiBuild.Image(parent, "ProgressBar", BarBackSprite, UiBuild.Bottom, new Vector2(0f, 420f), new Vector2(760f, 72f));
         bar.raycastTarget = false;
         var fillRect = UiBuild.Stretch(bar.SceneObject, "Fill");
         fillRect.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-16f, -16f));
-        var fill = UiBuild.AddImage(fillRect.SceneObject, "ui/bar-fill");
+        var fill = UiBuild.AddImage(fillRect.SceneObject, BarFillSprite);
         fill.imageType = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
