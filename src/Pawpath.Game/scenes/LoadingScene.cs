@@ -27,6 +27,12 @@ public static class LoadingScene
     /// <summary>The red dog's starting skin, the one the splash dog wears.</summary>
     public const string StarterDogSkin = "red";
 
+    /// <summary>
+    /// The backdrop's place among world sprites: above everything the gameplay scene puts in the world
+    /// while it loads underneath the splash (its own background among them), so the splash keeps its look.
+    /// </summary>
+    public const int BackdropSortingOrder = 10_000;
+
     public static readonly Color BackgroundColor = new(0.98f, 0.83f, 0.45f);
     public static readonly Color TitleColor = new(0.45f, 0.25f, 0.12f);
 
@@ -74,7 +80,7 @@ public static class LoadingScene
         camera.AddComponent<Camera>().orthographicSize = GameLoading.DefaultCameraSize;
         var backdrop = new SceneObject("Backdrop").AddComponent<SpriteRenderer>();
         backdrop.sprite = BackdropSprite;
-        backdrop.sortingOrder = -100;
+        backdrop.sortingOrder = BackdropSortingOrder;
 
         // The splash is laid out as a template (its canvas), then made live with its references.
         var template = SceneObject.CreateTemplate("Canvas");

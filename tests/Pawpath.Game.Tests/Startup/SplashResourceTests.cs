@@ -39,6 +39,34 @@ public class SplashResourceTests
         Assert.Empty(splashFrames.Except(LoadingScene.SplashSprites()));
     }
 
+    [Fact]
+    public void The_splash_backdrop_stays_over_the_game_scene_loading_beneath_it()
+    {
+        SkeletonData.ClearCache();
+        using var rig = new StartupRig();
+        var drawn = new DrawnSprites(SpriteAssets.Load(Path.Combine(StartupRig.AssetsFolder(), "sprites")));
+        var pipeline = new RenderPipeline(rig.Host.World, drawn);
+        pipeline.AddPass(CanvasRenderPass.Of(rig.Host.World));
+        rig.Host.Presenter = pipeline;
+
+        // Whatever cameras draw the world, the last full-screen picture drawn is the one seen.
+        rig.Boot();
+        var framesWithBoth = 0;
+        while (rig.StartGamePlayTimes.Count == 0 && Time.GameTimeAsDouble < 9.0)
+        {
+            rig.Host.Step();
+            var backdrop = drawn.Order.LastIndexOf(LoadingScene.BackdropSprite);
+            var level = drawn.Order.LastIndexOf(LevelPlayObjects.LevelBackgroundSprite);
+            if (backdrop >= 0 && level >= 0)
+            {
+                framesWithBoth++;
+                Assert.True(backdrop > level, $"the level's background covered the splash at {Time.GameTimeAsDouble:0.00} s");
+            }
+        }
+
+        Assert.True(framesWithBoth > 0, "the gameplay scene never drew under the splash");
+    }
+
     /// <summary>When the window's pictures are all in, and when an app-open ad closes (negative: none).</summary>
     [Theory]
     [InlineData(3.0, -1.0, 5.5)]
@@ -82,11 +110,15 @@ public class SplashResourceTests
         /// <summary>The sprites the last frame drew.</summary>
         public HashSet<string> LastFrame { get; } = [];
 
+        /// <summary>The sprites the last frame drew, in drawing order.</summary>
+        public List<string> Order { get; } = [];
+
         public bool TryGetSprite(string name, out SpriteInfo info) => inner.TryGetSprite(name, out info);
 
         public void BeginFrame(in FrameInfo frame)
         {
             LastFrame.Clear();
+            Order.Clear();
             inner.BeginFrame(frame);
         }
 
@@ -112,6 +144,7 @@ public class SplashResourceTests
             if ((uint)texture < (uint)sprites.Definitions.Count)
             {
                 LastFrame.Add(sprites.Definitions[texture].Name);
+                Order.Add(sprites.Definitions[texture].Name);
             }
         }
     }
