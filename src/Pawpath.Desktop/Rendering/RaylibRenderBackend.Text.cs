@@ -37,7 +37,19 @@ public sealed unsafe partial class RaylibRenderBackend
 
         var font = Font(run.Font);
         var m = run.Transform * gameToFramebuffer;
-        if (run.OutlineWidth > 0f && run.OutlineColor.A > 0f)
+        if (HasOutline(run) && TryDrawCachedText(font, run, m))
+        {
+            return;
+        }
+
+        DrawOutlinedText(font, run, m);
+    }
+
+    private static bool HasOutline(in TextRun run) => run.OutlineWidth > 0f && run.OutlineColor.A > 0f;
+
+    private void DrawOutlinedText(FontAtlas font, in TextRun run, in Matrix3x2 m)
+    {
+        if (HasOutline(run))
         {
             // Copies of the text around a circle, then half as far for wide outlines, fill the
             // outline without gaps at corners.

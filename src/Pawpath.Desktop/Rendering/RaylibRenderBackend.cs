@@ -95,15 +95,26 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         Rlgl.DisableDepthTest();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
 
-        Rlgl.DisableScissorTest();
-        Raylib.ClearBackground(ToRaylib(BarColor));
         var a = Area;
         gameToFramebuffer = new Matrix3x2(1f, 0f, 0f, -1f, a.X, a.Y + a.Height);
         clipDepth = 0;
         clipStack[0] = new Rect(0, 0, a.Width, a.Height);
-        Rlgl.EnableScissorTest();
-        ApplyScissor(clipStack[0]);
-        Raylib.ClearBackground(ToRaylib(frame.ClearColor with { A = 1f }));
+        var clear = ToRaylib(frame.ClearColor with { A = 1f });
+        Rlgl.DisableScissorTest();
+        if (a.X <= 0 && a.Y <= 0 && a.X + a.Width >= framebufferWidth && a.Y + a.Height >= framebufferHeight)
+        {
+            // No bars to paint: one clear of the whole window.
+            Raylib.ClearBackground(clear);
+            Rlgl.EnableScissorTest();
+            ApplyScissor(clipStack[0]);
+        }
+        else
+        {
+            Raylib.ClearBackground(ToRaylib(BarColor));
+            Rlgl.EnableScissorTest();
+            ApplyScissor(clipStack[0]);
+            Raylib.ClearBackground(clear);
+        }
     }
 
     public void EndFrame()
@@ -116,6 +127,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
 
         Rlgl.DisableScissorTest();
+        TrimTextCache();
         FrameDoneTimestamp = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
     }
@@ -231,6 +243,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
 
         Raylib.UnloadTexture(lineEdge);
+        ClearTextCache();
 
         DisposeFonts();
     }
