@@ -19,19 +19,26 @@ public sealed unsafe partial class RaylibRenderBackend
     /// <summary>Window pixels kept around a cached run beyond its outline, so no edge is cut.</summary>
     private const int TextCacheMargin = 2;
 
+    /// <summary>Pictures painted at most in one frame, so that many labels coming to rest at once cause no hitch.</summary>
+    private const int TextCachePaintsPerFrame = 8;
+
     private readonly Dictionary<TextKey, CachedText> textCache = [];
     private readonly List<TextKey> textCacheStale = [];
     private int frameIndex;
 
-    /// <summary>Outlined runs shown from their cached picture in the last frame.</summary>
-    public int CachedTextHits { get; private set; }
-
-    private int textHitsThisFrame;
+    private int textPaintsThisFrame;
 
     // Draws an outlined run from its cached picture, painting it first when it was seen last frame as
     // well; false when the run is not (yet) worth keeping and is to be drawn directly.
     private bool TryDrawCachedText(FontAtlas font, in TextRun run, in Matrix3x2 m)
     {
+        // Pictures are painted one texture pixel per window pixel; a window whose framebuffer is
+        // denser than its pixels (high-density displays) draws its text directly.
+        if (ViewportScale() != 1f)
+        {
+            return false;
+        }
+
         // The picture is kept for the fraction of a pixel the run sits at, and moved by whole pixels.
         var ix = MathF.Floor(m.M31);
         var iy = MathF.Floor(m.M32);
@@ -44,11 +51,12 @@ public sealed unsafe partial class RaylibRenderBackend
         if (entry.Target.Id == 0)
         {
             // A run seen only now may be a step of an animation: it is cached once it holds still.
-            if (!seenLastFrame && !seenThisFrame)
+            if ((!seenLastFrame && !seenThisFrame) || textPaintsThisFrame >= TextCachePaintsPerFrame)
             {
                 return false;
             }
 
+            textPaintsThisFrame++;
             if (!PaintCachedText(font, run, local, ref entry))
             {
                 return false;
@@ -72,7 +80,6 @@ public sealed unsafe partial class RaylibRenderBackend
         Rlgl.TexCoord2f(1f, 1f);
         Rlgl.Vertex2f(x1, y0);
         Rlgl.End();
-        textHitsThisFrame++;
         return true;
     }
 
@@ -179,8 +186,7 @@ public sealed unsafe partial class RaylibRenderBackend
     // Lets go of the pictures of runs not drawn for a while.
     private void TrimTextCache()
     {
-        CachedTextHits = textHitsThisFrame;
-        textHitsThisFrame = 0;
+        textPaintsThisFrame = 0;
         frameIndex++;
         if (frameIndex % 30 != 0)
         {
