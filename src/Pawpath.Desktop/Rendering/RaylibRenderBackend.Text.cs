@@ -35,6 +35,7 @@ public sealed unsafe partial class RaylibRenderBackend
             return;
         }
 
+        FlushQuads();
         var font = Font(run.Font);
         var m = run.Transform * gameToFramebuffer;
         if (HasOutline(run) && TryDrawCachedText(font, run, m))
