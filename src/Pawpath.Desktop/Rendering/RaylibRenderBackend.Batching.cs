@@ -5,8 +5,8 @@ using EngineColor = Pawpath.Engine.Color;
 namespace Pawpath.Desktop;
 
 /// <summary>
-/// Sprite quads wait until something else is drawn (a mesh, text, a change of clip, the end of the
-/// frame) and are then drawn page by page: every switch of texture costs the rasterizer a draw call.
+/// Sprite and glyph quads wait until something else is drawn (a mesh, a change of clip, the end of
+/// the frame) and are then drawn texture by texture: every switch of texture costs the rasterizer a draw call.
 /// A quad joins an earlier run of quads on its page only when it overlaps nothing drawn between them,
 /// so every pixel is blended in the same order and the picture does not change.
 /// </summary>
@@ -20,7 +20,9 @@ public sealed unsafe partial class RaylibRenderBackend
     private QuadRun[] quadRuns = new QuadRun[64];
     private int runCount;
 
-    private void QueueQuad(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector4 uv, EngineColor color)
+    // Corners go round from P0; the picture's u runs along P0-P1 and v along P1-P2, or, with
+    // downFirst, v along P0-P1 and u along P1-P2 (glyphs are laid down that way).
+    private void QueueQuad(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector4 uv, EngineColor color, bool downFirst = false)
     {
         if (pendingCount == pendingQuads.Length)
         {
@@ -31,7 +33,7 @@ public sealed unsafe partial class RaylibRenderBackend
         var min = Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3)) - Vector2.One;
         var max = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3)) + Vector2.One;
         var index = pendingCount++;
-        pendingQuads[index] = new PendingQuad(texture, p0, p1, p2, p3, uv, color, -1);
+        pendingQuads[index] = new PendingQuad(texture, p0, p1, p2, p3, uv, color, downFirst, -1);
 
         var run = -1;
         for (var r = runCount - 1; r >= 0 && r >= runCount - BatchLookBack; r--)
@@ -81,11 +83,27 @@ public sealed unsafe partial class RaylibRenderBackend
                 Color4(q.Color);
                 Rlgl.TexCoord2f(q.Uv.X, q.Uv.Y);
                 Rlgl.Vertex2f(q.P0.X, q.P0.Y);
-                Rlgl.TexCoord2f(q.Uv.Z, q.Uv.Y);
+                if (q.DownFirst)
+                {
+                    Rlgl.TexCoord2f(q.Uv.X, q.Uv.W);
+                }
+                else
+                {
+                    Rlgl.TexCoord2f(q.Uv.Z, q.Uv.Y);
+                }
+
                 Rlgl.Vertex2f(q.P1.X, q.P1.Y);
                 Rlgl.TexCoord2f(q.Uv.Z, q.Uv.W);
                 Rlgl.Vertex2f(q.P2.X, q.P2.Y);
-                Rlgl.TexCoord2f(q.Uv.X, q.Uv.W);
+                if (q.DownFirst)
+                {
+                    Rlgl.TexCoord2f(q.Uv.Z, q.Uv.Y);
+                }
+                else
+                {
+                    Rlgl.TexCoord2f(q.Uv.X, q.Uv.W);
+                }
+
                 Rlgl.Vertex2f(q.P3.X, q.P3.Y);
             }
 
@@ -97,7 +115,7 @@ public sealed unsafe partial class RaylibRenderBackend
     }
 
     /// <summary>A quad in window pixels; <see cref="Uv"/> holds u0, v0 (at P0) and u1, v1 (at P2).</summary>
-    private record struct PendingQuad(uint Texture, Vector2 P0, Vector2 P1, Vector2 P2, Vector2 P3, Vector4 Uv, EngineColor Color, int Next);
+    private record struct PendingQuad(uint Texture, Vector2 P0, Vector2 P1, Vector2 P2, Vector2 P3, Vector4 Uv, EngineColor Color, bool DownFirst, int Next);
 
     /// <summary>Quads on one texture drawn together, in the order they came, and the box around them.</summary>
     private record struct QuadRun(uint Texture, int First, int Last, Vector2 Min, Vector2 Max);

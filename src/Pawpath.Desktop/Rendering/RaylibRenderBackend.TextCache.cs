@@ -22,6 +22,8 @@ public sealed unsafe partial class RaylibRenderBackend
     /// <summary>Pictures painted at most in one frame, so that many labels coming to rest at once cause no hitch.</summary>
     private const int TextCachePaintsPerFrame = 8;
 
+    private static readonly EngineColor opaqueWhite = new(1f, 1f, 1f, 1f);
+
     private readonly Dictionary<TextKey, CachedText> textCache = [];
     private readonly List<TextKey> textCacheStale = [];
     private int frameIndex;
@@ -69,17 +71,7 @@ public sealed unsafe partial class RaylibRenderBackend
         var y1 = y0 + entry.Height;
 
         // The texture's first row is the bottom of the picture.
-        Begin(DrawMode.Quads, entry.Target.Texture.Id);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0f, 1f);
-        Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(1f, 0f);
-        Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(1f, 1f);
-        Rlgl.Vertex2f(x1, y0);
-        Rlgl.End();
+        QueueQuad(entry.Target.Texture.Id, new(x0, y0), new(x0, y1), new(x1, y1), new(x1, y0), new Vector4(0f, 1f, 1f, 0f), opaqueWhite, downFirst: true);
         return true;
     }
 
@@ -103,6 +95,7 @@ public sealed unsafe partial class RaylibRenderBackend
             return false;
         }
 
+        FlushQuads();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(target.Id);
         Rlgl.Viewport(0, 0, w, h);
@@ -114,6 +107,7 @@ public sealed unsafe partial class RaylibRenderBackend
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
         DrawOutlinedText(font, run, local);
+        FlushQuads();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
 
