@@ -70,6 +70,13 @@ public sealed unsafe partial class RaylibRenderBackend
         joined.Max = Vector2.Max(joined.Max, max);
     }
 
+    /// <summary>Draws everything handed over so far, for reading the window's pixels before the frame ends.</summary>
+    public void Flush()
+    {
+        FlushQuads();
+        Rlgl.DrawRenderBatchActive();
+    }
+
     // Draws the waiting quads, run by run.
     private void FlushQuads()
     {
