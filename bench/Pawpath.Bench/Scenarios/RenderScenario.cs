@@ -16,8 +16,12 @@ namespace Pawpath.Bench;
 /// </summary>
 public static class RenderScenario
 {
-    public const int Frames = 300;
-    private const int WarmUpFrames = 60;
+    public const int Frames = Blocks * BlockFrames;
+    // Long enough for the runtime to have compiled the hot paths of both loops for good: before that
+    // their frames get faster by the second.
+    private const int WarmUpFrames = 400;
+    private const int Blocks = 14;
+    private const int BlockFrames = 25;
 
     /// <summary>Side of the bare loop's texture, as big as an atlas page.</summary>
     private const int Page = 2048;
@@ -43,7 +47,7 @@ public static class RenderScenario
 
         foreach (var row in rows)
         {
-            var ratio = row.BareFps / row.GameFps;
+            var ratio = row.Ratio;
             worst = Math.Max(worst, ratio);
             lines.Add(string.Format(
                 CultureInfo.InvariantCulture,
@@ -55,7 +59,7 @@ public static class RenderScenario
         return (lines, worst, string.Join(", ", headline));
     }
 
-    private sealed record Row(string Name, double GameFps, double BareFps, double Quads, double Meshes, double Texts, double SubmitMs, double FlushMs);
+    private sealed record Row(string Name, double GameFps, double BareFps, double Ratio, double Quads, double Meshes, double Texts, double SubmitMs, double FlushMs);
 
     // One window for every size (the window library does not always open a second one in a process):
     // the game boots once, and for each size the window is resized and both screens are measured.
@@ -136,6 +140,9 @@ public static class RenderScenario
         return Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height;
     }
 
+    // The game and the bare loop take turns in short blocks, so that a change in the machine's load
+    // (other processes, the rasterizer's threads) falls on both alike: the ratio is the median of the
+    // ratios of neighbouring blocks, and each side's frames per second the median of its blocks.
     private static Row Measure(string name, HeadlessHost host, RenderCounter counter)
     {
         for (var i = 0; i < WarmUpFrames; i++)
@@ -144,50 +151,89 @@ public static class RenderScenario
         }
 
         counter.Reset();
-        var t0 = Stopwatch.GetTimestamp();
-        for (var i = 0; i < Frames; i++)
+        var gameBlocks = new List<double>();
+        var bareBlocks = new List<double>();
+        var ratios = new List<double>();
+        using var bare = new BareLoop();
+        for (var b = 0; b < Blocks; b++)
         {
-            host.Step();
+            var t0 = Stopwatch.GetTimestamp();
+            for (var i = 0; i < BlockFrames; i++)
+            {
+                host.Step();
+            }
+
+            gameBlocks.Add(BlockFrames / Stopwatch.GetElapsedTime(t0).TotalSeconds);
+            if (b == 0)
+            {
+                bare.Prepare(counter.LastQuads, (int)Math.Round(counter.Meshes / (double)BlockFrames), counter.LastTexts);
+                bare.Run(WarmUpFrames);
+            }
+
+            bareBlocks.Add(bare.Run(BlockFrames));
+            ratios.Add(bareBlocks[^1] / gameBlocks[^1]);
         }
 
-        var gameFps = Frames / Stopwatch.GetElapsedTime(t0).TotalSeconds;
         var (quads, meshes, texts) = (counter.Quads / (double)Frames, counter.Meshes / (double)Frames, counter.Texts / (double)Frames);
-        var bareFps = Bare(counter.LastQuads, (int)Math.Round(meshes), counter.LastTexts);
-        return new Row(name, gameFps, bareFps, quads, meshes, texts, counter.SubmitSeconds * 1000 / Frames, counter.FlushSeconds * 1000 / Frames);
+        return new Row(name, Median(gameBlocks), Median(bareBlocks), Median(ratios), quads, meshes, texts, counter.SubmitSeconds * 1000 / Frames, counter.FlushSeconds * 1000 / Frames);
     }
 
-    // The last game frame's quads (same corners, so the same pixels to fill, sampling a mipmapped
-    // 2048-pixel page with trilinear filtering at about the atlas's density, as the game's sprites do),
-    // its text runs (same text and size, in Raylib's default font) and as many thick lines as the game
-    // drew meshes, straight through Raylib.
-    private static double Bare(List<SpriteQuad> quads, int lines, List<TextRun> texts)
+    private static double Median(List<double> values)
     {
-        var image = Raylib.GenImageChecked(Page, Page, 32, 32, RColor.White, RColor.Beige);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        var w = Raylib.GetRenderWidth();
-        var h = Raylib.GetRenderHeight();
-        var uv = new (float U0, float V0, float U1, float V1)[quads.Count];
-        for (var i = 0; i < quads.Count; i++)
+        values.Sort();
+        var n = values.Count;
+        return n % 2 == 1 ? values[n / 2] : (values[(n / 2) - 1] + values[n / 2]) / 2;
+    }
+
+    // A frame's quads (same corners, so the same pixels to fill, sampling a mipmapped 2048-pixel page
+    // with trilinear filtering at about the atlas's density, as the game's sprites do), its text runs
+    // (same text and size, in Raylib's default font) and as many thick lines as the game drew meshes,
+    // straight through Raylib.
+    private sealed class BareLoop : IDisposable
+    {
+        private readonly Texture2D texture;
+        private SpriteQuad[] quads = [];
+        private (float U0, float V0, float U1, float V1)[] uv = [];
+        private TextRun[] texts = [];
+        private int lines;
+
+        public BareLoop()
         {
-            var q = quads[i];
-            var sw = Math.Min(Page, Math.Max(Vector2.Distance(q.P0, q.P1), 1f) * 1.2f);
-            var sh = Math.Min(Page, Math.Max(Vector2.Distance(q.P1, q.P2), 1f) * 1.2f);
-            var x = (i * 397) % (int)(Page - sw + 1);
-            var y = (i * 251) % (int)(Page - sh + 1);
-            uv[i] = (x / (float)Page, y / (float)Page, (x + sw) / Page, (y + sh) / Page);
+            var image = Raylib.GenImageChecked(Page, Page, 32, 32, RColor.White, RColor.Beige);
+            texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
 
-        double Run(int frames)
+        public void Prepare(List<SpriteQuad> frameQuads, int meshes, List<TextRun> frameTexts)
         {
+            quads = [.. frameQuads];
+            texts = [.. frameTexts];
+            lines = meshes;
+            uv = new (float, float, float, float)[quads.Length];
+            for (var i = 0; i < quads.Length; i++)
+            {
+                var q = quads[i];
+                var sw = Math.Min(Page, Math.Max(Vector2.Distance(q.P0, q.P1), 1f) * 1.2f);
+                var sh = Math.Min(Page, Math.Max(Vector2.Distance(q.P1, q.P2), 1f) * 1.2f);
+                var x = (i * 397) % (int)(Page - sw + 1);
+                var y = (i * 251) % (int)(Page - sh + 1);
+                uv[i] = (x / (float)Page, y / (float)Page, (x + sw) / Page, (y + sh) / Page);
+            }
+        }
+
+        /// <summary>Draws <paramref name="frames"/> frames; frames per second.</summary>
+        public double Run(int frames)
+        {
+            var w = Raylib.GetRenderWidth();
+            var h = Raylib.GetRenderHeight();
             var t0 = Stopwatch.GetTimestamp();
             for (var f = 0; f < frames; f++)
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new RColor(250, 240, 220, 255));
-                for (var i = 0; i < quads.Count; i++)
+                for (var i = 0; i < quads.Length; i++)
                 {
                     // Game-area pixels have y up; the window's have y down.
                     var q = quads[i];
@@ -223,9 +269,6 @@ public static class RenderScenario
             return frames / Stopwatch.GetElapsedTime(t0).TotalSeconds;
         }
 
-        Run(WarmUpFrames);
-        var fps = Run(Frames);
-        Raylib.UnloadTexture(texture);
-        return fps;
+        public void Dispose() => Raylib.UnloadTexture(texture);
     }
 }

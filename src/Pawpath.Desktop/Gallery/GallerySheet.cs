@@ -174,7 +174,7 @@ public static unsafe class GallerySheet
             DrawCell(backend, catalog, cell, fits, sheetToBand);
         }
 
-        Rlgl.DrawRenderBatchActive();
+        backend.Flush();
         var ok = ReadBand(top, width, pixels, sheetHeight);
         backend.EndFrame();
         return ok;

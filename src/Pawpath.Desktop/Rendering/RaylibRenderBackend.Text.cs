@@ -34,7 +34,19 @@ public sealed unsafe partial class RaylibRenderBackend
 
         var font = Font(run.Font);
         var m = run.Transform * gameToFramebuffer;
-        if (run.OutlineWidth > 0f && run.OutlineColor.A > 0f)
+        if (HasOutline(run) && TryDrawCachedText(font, run, m))
+        {
+            return;
+        }
+
+        DrawOutlinedText(font, run, m);
+    }
+
+    private static bool HasOutline(in TextRun run) => run.OutlineWidth > 0f && run.OutlineColor.A > 0f;
+
+    private void DrawOutlinedText(FontAtlas font, in TextRun run, in Matrix3x2 m)
+    {
+        if (HasOutline(run))
         {
             // Copies of the text around a circle, then half as far for wide outlines, fill the
             // outline without gaps at corners.
@@ -63,8 +75,7 @@ public sealed unsafe partial class RaylibRenderBackend
         var lineStart = 0;
         var line = 0;
         var penX = LineOffset(font, run, 0);
-        Begin(DrawMode.Quads, font.Texture.Id);
-        Color4(color);
+        var texture = font.Texture.Id;
         for (var i = 0; i < text.Length; i++)
         {
             int cp = text[i];
@@ -98,23 +109,19 @@ public sealed unsafe partial class RaylibRenderBackend
                 var v0 = g.SrcY / th;
                 var u1 = (g.SrcX + g.SrcWidth) / tw;
                 var v1 = (g.SrcY + g.SrcHeight) / th;
-                Corner(x0, y0, u0, v0, m);
-                Corner(x0, y1, u0, v1, m);
-                Corner(x1, y1, u1, v1, m);
-                Corner(x1, y0, u1, v0, m);
+                QueueQuad(
+                    texture,
+                    Vector2.Transform(new Vector2(x0, y0), m),
+                    Vector2.Transform(new Vector2(x0, y1), m),
+                    Vector2.Transform(new Vector2(x1, y1), m),
+                    Vector2.Transform(new Vector2(x1, y0), m),
+                    new Vector4(u0, v0, u1, v1),
+                    color,
+                    downFirst: true);
             }
 
             penX += g.Advance * k;
         }
-
-        Rlgl.End();
-    }
-
-    private static void Corner(float x, float y, float u, float v, in Matrix3x2 m)
-    {
-        var p = Vector2.Transform(new Vector2(x, y), m);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private static float LineOffset(FontAtlas font, in TextRun run, int start)

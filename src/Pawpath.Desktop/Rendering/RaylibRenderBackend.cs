@@ -124,19 +124,33 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         Rlgl.DisableDepthTest();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
 
-        Rlgl.DisableScissorTest();
-        Raylib.ClearBackground(ToRaylib(BarColor));
         var a = Area;
         gameToFramebuffer = new Matrix3x2(1f, 0f, 0f, -1f, a.X, a.Y + a.Height);
         clipDepth = 0;
         clipStack[0] = new Rect(0, 0, a.Width, a.Height);
-        Rlgl.EnableScissorTest();
-        ApplyScissor(clipStack[0]);
-        Raylib.ClearBackground(ToRaylib(frame.ClearColor with { A = 1f }));
+        pendingCount = 0;
+        runCount = 0;
+        var clear = ToRaylib(frame.ClearColor with { A = 1f });
+        Rlgl.DisableScissorTest();
+        if (a.X <= 0 && a.Y <= 0 && a.X + a.Width >= framebufferWidth && a.Y + a.Height >= framebufferHeight)
+        {
+            // No bars to paint: one clear of the whole window.
+            Raylib.ClearBackground(clear);
+            Rlgl.EnableScissorTest();
+            ApplyScissor(clipStack[0]);
+        }
+        else
+        {
+            Raylib.ClearBackground(ToRaylib(BarColor));
+            Rlgl.EnableScissorTest();
+            ApplyScissor(clipStack[0]);
+            Raylib.ClearBackground(clear);
+        }
     }
 
     public void EndFrame()
     {
+        FlushQuads();
         Rlgl.DrawRenderBatchActive();
         if (CapturePath != null)
         {
@@ -145,6 +159,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
 
         Rlgl.DisableScissorTest();
+        TrimTextCache();
         FrameDoneTimestamp = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
     }
@@ -165,32 +180,16 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             var u1 = (r.X + (quad.UvMax.X * r.Width)) / pw;
             var v0 = (r.Y + ((1f - quad.UvMin.Y) * r.Height)) / ph;
             var v1 = (r.Y + ((1f - quad.UvMax.Y) * r.Height)) / ph;
-            Begin(DrawMode.Quads, page.Id);
-            Color4(quad.Color);
-            Rlgl.TexCoord2f(u0, v0);
-            Rlgl.Vertex2f(p0.X, p0.Y);
-            Rlgl.TexCoord2f(u1, v0);
-            Rlgl.Vertex2f(p1.X, p1.Y);
-            Rlgl.TexCoord2f(u1, v1);
-            Rlgl.Vertex2f(p2.X, p2.Y);
-            Rlgl.TexCoord2f(u0, v1);
-            Rlgl.Vertex2f(p3.X, p3.Y);
-            Rlgl.End();
+            QueueQuad(page.Id, p0, p1, p2, p3, new Vector4(u0, v0, u1, v1), quad.Color);
             return;
         }
 
-        Begin(DrawMode.Quads, whiteTexture);
-        Color4(quad.Color);
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex2f(p0.X, p0.Y);
-        Rlgl.Vertex2f(p1.X, p1.Y);
-        Rlgl.Vertex2f(p2.X, p2.Y);
-        Rlgl.Vertex2f(p3.X, p3.Y);
-        Rlgl.End();
+        QueueQuad(whiteTexture, p0, p1, p2, p3, Vector4.Zero, quad.Color);
     }
 
     public void DrawMesh(ReadOnlySpan<MeshVertex> vertices, ReadOnlySpan<int> indices, in Matrix3x2 transform, int texture)
     {
+        FlushQuads();
         var m = transform * gameToFramebuffer;
         var textured = (uint)texture < (uint)regions.Length;
         var r = textured ? regions[texture] : default;
@@ -236,6 +235,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         var y1 = MathF.Min(top.YMax, rect.YMax);
         var clip = new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
         clipStack[++clipDepth] = clip;
+        FlushQuads();
         Rlgl.DrawRenderBatchActive();
         ApplyScissor(clip);
     }
@@ -248,6 +248,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
 
         clipDepth--;
+        FlushQuads();
         Rlgl.DrawRenderBatchActive();
         ApplyScissor(clipStack[clipDepth]);
     }
@@ -270,6 +271,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
 
         Raylib.UnloadTexture(lineEdge);
         Raylib.UnloadTexture(clear);
+        ClearTextCache();
         DisposeFonts();
     }
 

@@ -29,10 +29,18 @@ public sealed class UiDrawContext
     /// <summary><paramref name="color"/> with the group alpha applied.</summary>
     public Color Fade(Color color) => Alpha >= 1f ? color : color.WithAlpha(color.A * Alpha);
 
-    /// <summary>Draws the local rectangle (x0, y0)-(x1, y1) with the part of the sprite between the two coordinates.</summary>
+    /// <summary>
+    /// Draws the local rectangle (x0, y0)-(x1, y1) with the part of the sprite between the two coordinates.
+    /// A quad that cannot show (fully transparent, or of no area on screen) is not handed to the backend.
+    /// </summary>
     public void DrawQuad(int texture, float x0, float y0, float x1, float y1, Vector2 uvMin, Vector2 uvMax, Color color)
     {
         var m = LocalToScreen;
+        if (color.A <= 0f || x0 == x1 || y0 == y1 || m.GetDeterminant() == 0f)
+        {
+            return;
+        }
+
         Backend.DrawQuad(RenderGeometry.Quad(texture, x0, y0, x1, y1, uvMin, uvMax, m, color));
     }
 

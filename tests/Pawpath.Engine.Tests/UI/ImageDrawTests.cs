@@ -222,6 +222,28 @@ public sealed class ImageDrawTests
         Ui.Near(0.25f, backend.Quads[1].Color.A, 1e-4f);
     }
 
+    [Theory]
+    // image alpha, scale x, scale y, drawn
+    [InlineData(0f, 1f, 1f, false)]
+    [InlineData(0.01f, 1f, 1f, true)]
+    [InlineData(1f, 0f, 0f, false)]
+    [InlineData(1f, 0f, 1f, false)]
+    [InlineData(1f, 1f, 0f, false)]
+    [InlineData(1f, -1f, 1f, true)]
+    [InlineData(1f, 0.001f, 0.001f, true)]
+    public void A_quad_that_cannot_show_is_not_sent_to_the_backend(float alpha, float sx, float sy, bool drawn)
+    {
+        using var host = new HeadlessHost();
+        var backend = Ui.Draw(host);
+        var blocker = Ui.Image(Ui.Canvas(), "Blocker", Vector2.Zero, new Vector2(1080f, 1920f));
+        blocker.color = new Color(0f, 0f, 0f, alpha);
+        blocker.Transform.LocalScale = new Vector3(sx, sy, 1f);
+
+        host.Step();
+
+        Assert.Equal(drawn ? 1 : 0, backend.Quads.Count);
+    }
+
     [Fact]
     public void Elements_draw_parent_first_then_children_in_order_and_canvases_by_sorting_order()
     {
