@@ -12,13 +12,18 @@ namespace Pawpath.Game;
 /// </summary>
 public partial class BezierSpline : Component
 {
+    // The control points are the first `count` of `points`; the array is kept between paths and only
+    // grows, so a pooled spline that is drawn again and again makes no garbage.
     [SerializeField]
     private Vector3[] points = [];
 
-    public int ControlPointCount => points.Length;
+    [SerializeField]
+    private int count;
+
+    public int ControlPointCount => count;
 
     /// <summary>Number of whole cubic curves; a trailing partial curve does not count.</summary>
-    public int CurveCount => (points.Length - 1) / 3;
+    public int CurveCount => (count - 1) / 3;
 
     /// <summary>
     /// Builds the spline from a drawn path, in drawing order. The drawn points are used directly as
@@ -30,20 +35,25 @@ public partial class BezierSpline : Component
     {
         if (drawn.IsEmpty)
         {
-            points = [];
+            count = 0;
             return;
         }
 
         var padding = drawn.Length < 3 ? 4 : 1;
-        var built = new Vector3[drawn.Length + padding];
-        drawn.CopyTo(built);
-        var last = drawn[^1];
-        for (var i = drawn.Length; i < built.Length; i++)
+        var needed = drawn.Length + padding;
+        if (points.Length < needed)
         {
-            built[i] = last;
+            points = new Vector3[Math.Max(needed, points.Length * 2)];
         }
 
-        points = built;
+        drawn.CopyTo(points);
+        var last = drawn[^1];
+        for (var i = drawn.Length; i < needed; i++)
+        {
+            points[i] = last;
+        }
+
+        count = needed;
     }
 
     public void SetPoints(Vector3[] drawn) => SetPoints(drawn.AsSpan());
@@ -76,10 +86,10 @@ public partial class BezierSpline : Component
     /// </summary>
     public Vector3 GetPoint(float t)
     {
-        if (points.Length < 4)
+        if (count < 4)
         {
             // Only an emptied spline gets here; it has nowhere to go but its own origin (or its one point).
-            return points.Length == 0 ? Transform.Position : Transform.TransformPoint(points[^1]);
+            return count == 0 ? Transform.Position : Transform.TransformPoint(points[count - 1]);
         }
 
         var start = CurveStart(t, out var u);
@@ -89,7 +99,7 @@ public partial class BezierSpline : Component
     /// <summary>First derivative at <paramref name="t"/>, as a world-space vector.</summary>
     public Vector3 GetVelocity(float t)
     {
-        if (points.Length < 4)
+        if (count < 4)
         {
             return Vector3.Zero;
         }
@@ -107,7 +117,7 @@ public partial class BezierSpline : Component
         return length > 1e-6f ? velocity / length : Vector3.Zero;
     }
 
-    public Vector3 GetControlPoint(int i) => points[i];
+    public Vector3 GetControlPoint(int i) => points[CheckIndex(i)];
 
     /// <summary>
     /// Moves control point <paramref name="i"/>. Moving a knot carries its neighbouring handles along by
@@ -115,6 +125,7 @@ public partial class BezierSpline : Component
     /// </summary>
     public void SetControlPoint(int i, Vector3 p)
     {
+        CheckIndex(i);
         if (i % 3 == 0)
         {
             var delta = p - points[i];
@@ -123,7 +134,7 @@ public partial class BezierSpline : Component
                 points[i - 1] += delta;
             }
 
-            if (i + 1 < points.Length)
+            if (i + 1 < count)
             {
                 points[i + 1] += delta;
             }
@@ -132,9 +143,12 @@ public partial class BezierSpline : Component
         points[i] = p;
     }
 
-    public Vector3 GetLastPoint() => points.Length == 0 ? Vector3.Zero : points[^1];
+    public Vector3 GetLastPoint() => count == 0 ? Vector3.Zero : points[count - 1];
 
-    public void ClearAll() => points = [];
+    public void ClearAll() => count = 0;
+
+    // Control points past the count are leftovers of a longer path: out of range like any other.
+    private int CheckIndex(int i) => (uint)i < (uint)count ? i : throw new ArgumentOutOfRangeException(nameof(i), i, $"the spline has {count} control points");
 
     /// <summary>Index of the first control point of the curve holding <paramref name="t"/>, and the
     /// curve's own parameter. Needs at least four control points.</summary>
@@ -143,7 +157,7 @@ public partial class BezierSpline : Component
         if (t >= 1f)
         {
             u = 1f;
-            return points.Length - 4;
+            return count - 4;
         }
 
         var curves = CurveCount;

@@ -256,4 +256,27 @@ public class BezierSplineTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(float.IsFinite(sink.X));
     }
+
+    [Fact]
+    public void A_shorter_path_after_a_longer_one_keeps_nothing_of_it()
+    {
+        using var host = new HeadlessHost();
+        var spline = NewSpline();
+        spline.SetPoints(GeometryAssert.StraightPath(40));
+        spline.SetPoints([a, b, c, d]);
+
+        Assert.Equal([a, b, c, d, d], ControlPoints(spline));
+        Assert.Equal(1, spline.CurveCount);
+        Assert.Equal(d, spline.GetLastPoint());
+        Assert.Equal(d, spline.GetPoint(1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => spline.GetControlPoint(5));
+
+        // The pooled spline is drawn again: no new array while the path fits.
+        var redrawn = GeometryAssert.StraightPath(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        spline.SetPoints(redrawn.AsSpan());
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(31, spline.ControlPointCount);
+        Assert.Equal(redrawn[^1], spline.GetLastPoint());
+    }
 }
