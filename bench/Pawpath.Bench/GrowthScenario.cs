@@ -48,6 +48,12 @@ public static class GrowthScenario
         var (build, buildBytes) = GrowthTimer.Measure(() => spline.SetPoints(drawn), batch);
         yield return new GrowthRow("spline: build from drawn points", pointCount, build, buildBytes);
 
+        // Building is a copy of the drawn points: a bare copy of as many bytes shows what the memory
+        // alone costs at each size (the larger paths no longer fit the nearest cache).
+        var buffer = new Vector3[pointCount + 1];
+        var (copy, copyBytes) = GrowthTimer.Measure(() => drawn.AsSpan().CopyTo(buffer), batch);
+        yield return new GrowthRow("reference: bare copy of the points", pointCount, copy, copyBytes);
+
         // The dog samples its spline as it runs: ten samples per curve over the whole path.
         var samples = spline.CurveCount * 10;
         var sink = Vector3.Zero;
