@@ -193,16 +193,7 @@ public static class DesktopHost
         var pipeline = new RenderPipeline(world, backend);
         pipeline.AddPass(CanvasRenderPass.Of(world));
         host.Presenter = pipeline;
-        Prefs.OpenFolder(world, dataDir);
-        Device.Current = new DesktopDevice(dataDir);
-        Analytics.UseDataFolder(dataDir);
-        Attribution.UseDataFolder(dataDir);
-        AdNetworks.Use(AdNetworkSettings.Load(dataDir, options.Ads));
-        LocalNotifications.UseDataFolder(dataDir, watchWhileMinimized: true);
-        if (options.ReminderDays is { } days)
-        {
-            NotificationObjects.ReminderDays = days;
-        }
+        DataFolderServices.Use(world, dataDir, options, watchWhileMinimized: true);
 
         RaylibAudioBackend.TryCreate(out var audio);
         AudioService.Install(world, audio);

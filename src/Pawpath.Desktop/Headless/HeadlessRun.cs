@@ -58,16 +58,7 @@ public static class HeadlessRun
         var player = new ScriptPlayer(world, actions, host.FrameTime);
         host.InputBackend = player;
 
-        Prefs.OpenFolder(world, dataDir);
-        Device.Current = new DesktopDevice(dataDir);
-        Analytics.UseDataFolder(dataDir);
-        Attribution.UseDataFolder(dataDir);
-        AdNetworks.Use(AdNetworkSettings.Load(dataDir, options.Ads));
-        LocalNotifications.UseDataFolder(dataDir, watchWhileMinimized: false);
-        if (options.ReminderDays is { } days)
-        {
-            NotificationObjects.ReminderDays = days;
-        }
+        DataFolderServices.Use(world, dataDir, options, watchWhileMinimized: false);
 
         GameScenes.Start(world, options);
 
